@@ -1,0 +1,12 @@
+namespace Vantorly.Engine;
+
+/// <summary>
+/// The hook through which the world runs physics. After the fixed-step callbacks of every behaviour the world
+/// calls <see cref="Step"/> once, then <see cref="DispatchEvents"/>, which raises trigger and contact callbacks.
+/// Colliders and bodies find the system through <see cref="World.Physics"/> when they join or leave the world.
+/// </summary>
+public interface IPhysicsSystem
+{
+    void Step(float dt);
+    void DispatchEvents();
+}

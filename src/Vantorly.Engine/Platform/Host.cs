@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Vantorly.Engine;
+
+/// <summary>
+/// Runs a world on a platform until a frame count or an amount of game time is reached, the window closes,
+/// or <see cref="Stop"/> is called. Headless (null platform) runs are deterministic: every frame has the same length.
+/// </summary>
+public sealed class Host
+{
+    public Host(World world, IPlatform platform)
+    {
+        World = world;
+        Platform = platform;
+        platform.Attach(world);
+    }
+
+    public World World { get; }
+    public IPlatform Platform { get; }
+    public bool StopRequested { get; private set; }
+    /// <summary>Wall-clock milliseconds each frame took, for benchmarks.</summary>
+    public List<double> FrameMilliseconds { get; } = new();
+    public bool RecordFrameTimes { get; set; }
+
+    public void Stop() => StopRequested = true;
+
+    /// <summary>Runs frames until one of the limits is reached (a null limit does not apply). Returns the frames run.</summary>
+    public long Run(long? maxFrames = null, double? maxGameSeconds = null, Func<bool>? until = null)
+    {
+        long frames = 0;
+        var sw = new Stopwatch();
+        while (!StopRequested && !Platform.CloseRequested)
+        {
+            if (maxFrames is { } mf && frames >= mf) break;
+            if (maxGameSeconds is { } ms && World.Time.Now >= ms - 1e-9) break;
+            if (until != null && until()) break;
+            float dt = Platform.NextFrameDelta();
+            if (RecordFrameTimes) sw.Restart();
+            World.RunFrame(dt);
+            if (RecordFrameTimes) FrameMilliseconds.Add(sw.Elapsed.TotalMilliseconds);
+            frames++;
+        }
+        return frames;
+    }
+}

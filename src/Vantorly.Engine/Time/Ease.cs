@@ -1,0 +1,64 @@
+namespace Vantorly.Engine;
+
+/// <summary>Named easing curves: progress t in 0…1 to eased progress (may overshoot for spring, back and elastic).</summary>
+public enum Ease
+{
+    Linear, Spring,
+    InQuad, OutQuad, InOutQuad,
+    InCubic, OutCubic, InOutCubic,
+    InSine, OutSine, InOutSine,
+    InExpo, OutExpo, InOutExpo,
+    InBack, OutBack, InOutBack,
+    OutBounce, OutElastic,
+}
+
+public static class Easing
+{
+    public static float Apply(Ease e, float t)
+    {
+        t = MathX.Clamp01(t);
+        const float c1 = 1.70158f, c2 = c1 * 1.525f, c3 = c1 + 1f;
+        switch (e)
+        {
+            case Ease.Linear: return t;
+            case Ease.Spring:
+                // Overshoots past 1 and settles back, ending exactly at 1.
+                return t >= 1f ? 1f : (MathF.Sin(t * MathF.PI * (0.2f + 2.5f * t * t * t)) * MathF.Pow(1f - t, 2.2f) + t) * (1f + 1.2f * (1f - t));
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
+            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - MathF.Pow(-2f * t + 2f, 2f) / 2f;
+            case Ease.InCubic: return t * t * t;
+            case Ease.OutCubic: return 1f - MathF.Pow(1f - t, 3f);
+            case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - MathF.Pow(-2f * t + 2f, 3f) / 2f;
+            case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
+            case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
+            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
+            case Ease.InExpo: return t == 0f ? 0f : MathF.Pow(2f, 10f * t - 10f);
+            case Ease.OutExpo: return t == 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InOutExpo:
+                if (t == 0f || t == 1f) return t;
+                return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
+            case Ease.InBack: return c3 * t * t * t - c1 * t * t;
+            case Ease.OutBack: return 1f + c3 * MathF.Pow(t - 1f, 3f) + c1 * MathF.Pow(t - 1f, 2f);
+            case Ease.InOutBack:
+                return t < 0.5f
+                    ? MathF.Pow(2f * t, 2f) * ((c2 + 1f) * 2f * t - c2) / 2f
+                    : (MathF.Pow(2f * t - 2f, 2f) * ((c2 + 1f) * (t * 2f - 2f) + c2) + 2f) / 2f;
+            case Ease.OutBounce: return Bounce(t);
+            case Ease.OutElastic:
+                if (t == 0f || t == 1f) return t;
+                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
+            default: return t;
+        }
+    }
+
+    static float Bounce(float t)
+    {
+        const float n = 7.5625f, d = 2.75f;
+        if (t < 1f / d) return n * t * t;
+        if (t < 2f / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
+        if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
+        t -= 2.625f / d;
+        return n * t * t + 0.984375f;
+    }
+}

@@ -1,0 +1,20 @@
+using Vantorly.Engine;
+
+namespace Vantorly.Engine.Tests;
+
+/// <summary>A fresh world made current on the test's thread, strict about callback errors, quiet on the console.</summary>
+public static class TestWorld
+{
+    public static World New(int seed = 1)
+    {
+        var w = new World(seed) { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        return w;
+    }
+
+    /// <summary>Runs frames of a fixed length (one fixed step per frame at 0.02 s).</summary>
+    public static void Frames(this World w, int n, float dt = 0.02f)
+    {
+        for (int i = 0; i < n; i++) w.RunFrame(dt);
+    }
+}
