@@ -32,7 +32,7 @@ public sealed class Host
         while (!StopRequested && !Platform.CloseRequested)
         {
             if (maxFrames is { } mf && frames >= mf) break;
-            if (maxGameSeconds is { } ms && World.Time.Now >= ms - 1e-9) break;
+            if (maxGameSeconds is { } ms && World.Time.Now >= ms - 1e-5) break;
             if (until != null && until()) break;
             float dt = Platform.NextFrameDelta();
             if (RecordFrameTimes) sw.Restart();

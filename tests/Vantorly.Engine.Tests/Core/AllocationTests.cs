@@ -1,0 +1,26 @@
+namespace Vantorly.Engine.Tests;
+
+public class AllocationTests
+{
+    sealed class Spin : Behaviour { public float A; protected internal override void OnFrame() => A++; protected internal override void OnLateFrame() => A++; }
+    sealed class Step : Behaviour { public float A; protected internal override void OnFixedStep() => A++; }
+    sealed class Ticker : Behaviour { public int N; protected internal override void OnStart() => Every("tick", 0.01f, 0.05f, () => N++); }
+
+    [Fact]
+    public void A_running_scene_allocates_nothing_per_frame()
+    {
+        var w = TestWorld.New();
+        for (int i = 0; i < 1000; i++)
+        {
+            var o = SceneObject.Create("o" + i);
+            o.Add<Spin>();
+            o.Add<Step>();
+            if (i % 10 == 0) o.Add<Ticker>();
+        }
+        w.Frames(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Frames(100);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        Assert.Equal(0, perFrame);
+    }
+}
