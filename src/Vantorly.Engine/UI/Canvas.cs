@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Vantorly.Engine;
+
+/// <summary>How a canvas is placed.</summary>
+public enum CanvasMode
+{
+    /// <summary>Covers the window, drawn over every camera.</summary>
+    ScreenSpaceOverlay,
+    /// <summary>Covers the window like the overlay; kept apart so layouts can name it (drawn after the 3D scene).</summary>
+    ScreenSpaceCamera,
+    /// <summary>A rectangle placed in the 3D world by its transform (cockpit gauges, billboards); one canvas unit is one metre times its scale.</summary>
+    WorldSpace,
+}
+
+/// <summary>
+/// The root of a UI tree. A screen-space canvas sizes its own rect transform to the window divided by
+/// <see cref="ScaleFactor"/> and puts its lower-left corner at pixel (0, 0), so the world x/y of every element
+/// below it is in window pixels (origin lower left, y up). Canvases draw in ascending <see cref="SortOrder"/>
+/// (higher on top); inside a canvas, children draw after their parent and later siblings on top of earlier ones.
+/// A canvas nested under another canvas is part of its parent's tree. Create with
+/// <c>new SceneObject(name, new RectTransform())</c> and add this component.
+/// </summary>
+public sealed class Canvas : Component
+{
+    float scaleFactor = 1f;
+
+    public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpaceOverlay;
+    /// <summary>Draw order among root canvases (default 0; higher draws on top and is hit first).</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Pixels per canvas unit for screen-space canvases (default 1). A <see cref="CanvasScaler"/> on the same object sets it from the window size.</summary>
+    public float ScaleFactor
+    {
+        get => Object.Get<CanvasScaler>() is { } s ? s.ScaleFor(screenSize) : scaleFactor;
+        set => scaleFactor = value > 0f ? value : 1f;
+    }
+
+    Vector2 screenSize = new(1280, 720);
+
+    public RectTransform Rect => Transform as RectTransform
+        ?? throw new InvalidOperationException($"{Object.Path}: a canvas needs a RectTransform (new SceneObject(name, new RectTransform()))");
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool IsRoot => Transform.Parent?.Object.InParent<Canvas>() == null;
+
+    public bool IsScreenSpace => Mode != CanvasMode.WorldSpace;
+
+    /// <summary>Lays the whole tree out for a window of <paramref name="screen"/> pixels: the canvas rect first, then every element top-down.</summary>
+    public void UpdateLayout(Vector2 screen)
+    {
+        screenSize = screen;
+        var rt = Rect;
+        if (IsScreenSpace && IsRoot)
+        {
+            float s = ScaleFactor;
+            rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+            rt.Pivot = Vector2.Zero;
+            rt.SizeDelta = screen / s;
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.LocalPosition = Vector3.Zero;
+            rt.LocalRotation = Quaternion.Identity;
+            rt.LocalScale = new Vector3(s, s, 1f);
+        }
+        LayoutChildren(rt);
+    }
+
+    static void LayoutChildren(RectTransform parent)
+    {
+        foreach (var g in parent.Object.GetAll<UiLayoutGroup>())
+            if (g.Enabled) g.Arrange();
+        foreach (var c in parent.Children)
+        {
+            if (c is not RectTransform rt) continue;
+            rt.UpdateLayout();
+            LayoutChildren(rt);
+        }
+    }
+
+    internal override void JoinWorld(World w) => UiSystem.Of(w).Register(this);
+    internal override void Detach() => Object.World?.GetSystem<UiSystem>()?.Unregister(this);
+}

@@ -1,0 +1,19 @@
+namespace Vantorly.Engine;
+
+/// <summary>
+/// A press/release area: <see cref="Down"/> runs when a pointer goes down on the element (or on a graphic
+/// below it that no nearer control takes) and <see cref="Up"/> when that pointer lets go, wherever it is then.
+/// The area catches pointers over its whole rectangle, with or without a graphic.
+/// </summary>
+public sealed class UiPointer : Behaviour
+{
+    public event Action<UiPointerEvent>? Down;
+    public event Action<UiPointerEvent>? Up;
+
+    /// <summary>Fingers now held on the area.</summary>
+    public int HeldCount { get; private set; }
+    public bool IsHeld => HeldCount > 0;
+
+    internal void RaiseDown(UiPointerEvent e) { HeldCount++; Down?.Invoke(e); }
+    internal void RaiseUp(UiPointerEvent e) { if (HeldCount > 0) HeldCount--; Up?.Invoke(e); }
+}
