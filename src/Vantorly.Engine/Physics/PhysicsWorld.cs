@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     internal readonly JWorld lib;
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> colliders = new();
+    readonly List<HeightFieldCollider> heightFields = new();
     readonly Dictionary<ulong, Collider> byShape = new();
     readonly LayerMatrix layers = new();
     readonly List<IDynamicTreeProxy> candidates = new();
@@ -92,6 +93,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         c.id = nextId++;
         c.paramHash = c.ParamHash() ^ 1; // force a first build
         colliders.Add(c);
+        if (c is HeightFieldCollider hf) heightFields.Add(hf);
         structureChanged = true;
     }
 
@@ -114,6 +116,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         else if (c.carrier is StaticCarrier sc) lib.Remove(sc.Body);
         c.carrier = null;
         colliders.Remove(c);
+        if (c is HeightFieldCollider hf) heightFields.Remove(hf);
         ForgetPairs(c);
         c.system = null;
         structureChanged = true;
@@ -280,13 +283,30 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         if (structureChanged) Prepare();
         var dir = direction / len;
         rayMask = layerMask;
-        rayPre ??= p => p is RigidBodyShape s && byShape.TryGetValue(s.ShapeId, out var c) && !c.isTrigger && Layers.InMask(c.Object.Layer, rayMask);
+        // Height fields are cast exactly on their grid; the tree serves every other collider.
+        rayPre ??= p => p is RigidBodyShape s && byShape.TryGetValue(s.ShapeId, out var c) && !c.isTrigger
+                        && c is not HeightFieldCollider && Layers.InMask(c.Object.Layer, rayMask);
         rayPost ??= r => !(r.Lambda == 0f && r.Normal.X == 0f && r.Normal.Y == 0f && r.Normal.Z == 0f);
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!lib.DynamicTree.RayCast(origin, dir, max, rayPre, rayPost, out var proxy, out var normal, out var lambda)) return false;
-        if (proxy is not RigidBodyShape shape || !byShape.TryGetValue(shape.ShapeId, out var col)) return false;
-        hit = new RaycastHit { Point = origin + dir * lambda, Distance = lambda, Normal = normal, Collider = col };
-        return true;
+        bool found = false;
+        if (lib.DynamicTree.RayCast(origin, dir, max, rayPre, rayPost, out var proxy, out var normal, out var lambda)
+            && proxy is RigidBodyShape shape && byShape.TryGetValue(shape.ShapeId, out var col))
+        {
+            hit = new RaycastHit { Point = origin + dir * lambda, Distance = lambda, Normal = normal, Collider = col };
+            max = lambda;
+            found = true;
+        }
+        foreach (var hf in heightFields)
+        {
+            if (hf.isTrigger || hf.carrier is not StaticCarrier || !Layers.InMask(hf.Object.Layer, layerMask)) continue;
+            if (HeightFieldRay.Cast(hf, origin, dir, max, out var d, out var n) && (!found || d < max))
+            {
+                hit = new RaycastHit { Point = origin + dir * d, Distance = d, Normal = n, Collider = hf };
+                max = d;
+                found = true;
+            }
+        }
+        return found;
     }
 
     sealed class PairFilter(PhysicsWorld p) : IBroadPhaseFilter

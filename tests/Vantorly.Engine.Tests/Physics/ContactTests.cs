@@ -1,0 +1,108 @@
+using System.Numerics;
+using static Vantorly.Engine.Tests.Physics.PhysicsScene;
+
+namespace Vantorly.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void A_dropped_box_comes_to_rest_on_the_ground_and_stays_there()
+    {
+        var (w, _) = New();
+        Terrain(21, 2f, (_, _) => 0f);
+        var rb = Body("Crate", new Vector3(0.3f, 3f, -0.2f), new Vector3(1, 1, 1), 5f, Rot.Euler(new Vector3(10, 20, 5)));
+        for (int i = 0; i < 150; i++) w.RunFixedStep(); // 3 s to fall and settle
+        var rest = rb.Transform.Position;
+        Assert.InRange(rest.Y, 0.47f, 0.53f);
+        float maxDev = 0f, maxSpeed = 0f;
+        for (int i = 0; i < 500; i++) // 10 s more
+        {
+            w.RunFixedStep();
+            maxDev = MathF.Max(maxDev, Vector3.Distance(rest, rb.Transform.Position));
+            maxSpeed = MathF.Max(maxSpeed, rb.Velocity.Length());
+        }
+        Assert.True(maxDev < 0.01f, $"moved {maxDev} m while resting");
+        Assert.True(maxSpeed < 0.25f, $"jitter speed {maxSpeed} m/s");
+        Assert.InRange(rb.Transform.Position.Y, 0.47f, 0.53f);
+    }
+
+    [Fact]
+    public void Teleport_moves_the_body_and_keeps_its_velocity()
+    {
+        var (w, _) = New();
+        StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+        var rb = Body("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        for (int i = 0; i < 20; i++) w.RunFixedStep();
+        rb.Teleport(new Vector3(0, 30, 0), Quaternion.Identity);
+        rb.Velocity = new Vector3(5, 0, 0);
+        w.RunFixedStep();
+        Assert.InRange(rb.Transform.Position.Y, 29.9f, 30f);
+        Assert.Equal(0.1f, rb.Transform.Position.X, 4);
+        Assert.Equal(-9.81f * 0.02f, rb.Velocity.Y, 4);
+    }
+
+    [Fact]
+    public void Ignored_layers_pass_through_each_other()
+    {
+        var (w, _) = New();
+        global::Vantorly.Engine.Physics.IgnoreLayerCollision(Layers.NameToLayer("Debris"), Layers.NameToLayer("Ground"));
+        var ground = StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+        ground.Object.Layer = Layers.NameToLayer("Ground");
+        var rb = Body("Piece", new Vector3(0, 2, 0), Vector3.One);
+        rb.Object.Layer = Layers.NameToLayer("Debris");
+        for (int i = 0; i < 60; i++) w.RunFixedStep();
+        Assert.True(rb.Transform.Position.Y < -2f);
+    }
+
+    sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public bool RemoveSelfOnExit;
+        protected internal override void OnTriggerEnter(Collider other) => Log.Add("enter " + other.Name);
+        protected internal override void OnTriggerStay(Collider other) => Log.Add("stay " + other.Name);
+        protected internal override void OnTriggerExit(Collider other)
+        {
+            Log.Add("exit " + other.Name);
+            if (RemoveSelfOnExit) SceneObject.RemoveNow(Object);
+        }
+        protected internal override void OnContactEnter(Collider other) => Log.Add("contact " + other.Name);
+    }
+
+    [Fact]
+    public void A_body_passing_through_a_trigger_gets_one_enter_stays_and_one_exit_on_both_sides()
+    {
+        var (w, _) = New();
+        var ring = StaticBox("Ring", new Vector3(0, 10, 20), new Vector3(6, 6, 1), trigger: true);
+        var ringLog = ring.Object.Add<Recorder>();
+        ringLog.RemoveSelfOnExit = true;
+        var plane = Body("Plane", new Vector3(0, 10, 0), new Vector3(1, 1, 2));
+        plane.UseGravity = false;
+        var planeLog = plane.Object.Add<Recorder>();
+        plane.Velocity = new Vector3(0, 0, 20);
+        w.Frames(100); // 2 s: 40 m
+        var kinds = planeLog.Log.Select(s => s.Split(' ')[0]).ToList();
+        Assert.Equal(1, kinds.Count(k => k == "enter"));
+        Assert.Equal(1, kinds.Count(k => k == "exit"));
+        Assert.Equal("enter", kinds[0]);
+        Assert.Equal("exit", kinds[^1]);
+        // Overlap lasts while the 2 m box crosses the 1 m gate: 3 m at 0.4 m per step, about 7 steps.
+        Assert.InRange(kinds.Count(k => k == "stay"), 5, 9);
+        Assert.All(planeLog.Log, s => Assert.EndsWith("Ring", s));
+        Assert.Equal(planeLog.Log.Count, ringLog.Log.Count);
+        Assert.True(ring.Object.IsRemoved, "the ring removed itself in its exit callback");
+        Assert.DoesNotContain(planeLog.Log, s => s.StartsWith("contact"));
+    }
+
+    [Fact]
+    public void Contact_enter_is_raised_once_when_a_box_lands()
+    {
+        var (w, _) = New();
+        var ground = StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+        var groundLog = ground.Object.Add<Recorder>();
+        var rb = Body("Box", new Vector3(0, 1.5f, 0), Vector3.One);
+        var log = rb.Object.Add<Recorder>();
+        w.Frames(150);
+        Assert.Equal(new[] { "contact Ground" }, log.Log);
+        Assert.Equal(new[] { "contact Box" }, groundLog.Log);
+    }
+}
