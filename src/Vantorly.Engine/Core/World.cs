@@ -57,10 +57,14 @@ public sealed partial class World
 
     // ---------- the frame ----------
 
+    /// <summary>True while <see cref="RunFrame"/> runs; work that must not happen mid-frame (scene swaps) waits for its end then.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
     public void RunFrame(float unscaledDelta)
     {
         MakeCurrent();
+        InFrame = true;
         Time.BeginFrame(unscaledDelta);
         RunSystems(WorldPhase.BeginFrame);
         RunStarts();
@@ -88,6 +92,7 @@ public sealed partial class World
         FlushRemovals();
         RunSystems(WorldPhase.EndFrame);
         Input.EndFrame();
+        InFrame = false;
     }
 
     /// <summary>Runs only the fixed steps of one frame; for tests and benchmarks that step the simulation directly.</summary>

@@ -1,0 +1,57 @@
+namespace Vantorly.Engine;
+
+/// <summary>
+/// Which loader makes which asset type from which file extension. Shared by every <see cref="AssetLibrary"/>.
+/// Built in: <see cref="TextAsset"/> (".txt", ".xml", ".json"), <see cref="Template"/> and <see cref="SceneAsset"/>
+/// (".json"), <see cref="SoundClip"/> (".wav", ".ogg", ".mp3"), <see cref="Font"/> (".ttf", ".otf"), <see cref="Sprite"/>
+/// (".png", ".jpg", ".jpeg": the whole picture). A later
+/// registration of the same type and extension replaces the earlier one (the desktop backend may replace the
+/// built-in sound and font loaders with ones that decode at once).
+/// </summary>
+static class AssetLoaders
+{
+    /// <summary>Makes an asset from (library, absolute file path, path under the root without extension).</summary>
+    internal delegate object? LoadFn(AssetLibrary library, string fullPath, string path);
+
+    internal sealed record Entry(Type Type, string Extension, LoadFn Load);
+
+    static readonly object gate = new();
+    static Entry[] entries = [];
+
+    static AssetLoaders()
+    {
+        Add(typeof(TextAsset), [".txt", ".xml", ".json"], (_, full, path) => new TextAsset(path, File.ReadAllText(full)));
+        Add(typeof(Template), [".json"], (lib, full, path) => ContentReader.ReadTemplate(File.ReadAllText(full), path + ".json", lib, path));
+        Add(typeof(SceneAsset), [".json"], (lib, full, path) => ContentReader.ReadScene(File.ReadAllText(full), path + ".json", lib, path));
+        Add(typeof(SoundClip), [".wav", ".ogg", ".mp3"], (_, full, path) => new SoundClip(path, full));
+        Add(typeof(Font), [".ttf", ".otf"], (_, full, path) => new Font(path, full));
+        Add(typeof(Sprite), [".png", ".jpg", ".jpeg"], (_, _, path) => new Sprite(path) { Name = System.IO.Path.GetFileName(path) });
+    }
+
+    internal static void Add(Type type, IEnumerable<string> extensions, LoadFn load)
+    {
+        lock (gate)
+        {
+            var list = entries.ToList();
+            foreach (var raw in extensions)
+            {
+                var ext = raw.StartsWith('.') ? raw.ToLowerInvariant() : "." + raw.ToLowerInvariant();
+                int at = list.FindIndex(e => e.Type == type && e.Extension == ext);
+                var entry = new Entry(type, ext, load);
+                if (at >= 0) list[at] = entry; else list.Add(entry);
+            }
+            entries = list.ToArray();
+        }
+    }
+
+    /// <summary>Loaders whose asset type serves a request for <paramref name="requested"/>, in registration order.</summary>
+    internal static IEnumerable<Entry> For(Type requested)
+    {
+        var snapshot = entries;
+        foreach (var e in snapshot)
+            if (requested.IsAssignableFrom(e.Type)) yield return e;
+    }
+
+    /// <summary>True when some loader makes <paramref name="type"/> (or a type derived from it).</summary>
+    internal static bool Serves(Type type) => For(type).Any();
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace Vantorly.Engine;
+
+/// <summary>
+/// Writes object trees built in code in the content format, so that tools (the aircraft model builder) can make
+/// templates and scenes, and tests can round-trip every kind of value. Members are written when they differ from
+/// a freshly made component; nested templates are written out in full. References must stay inside the written
+/// trees; assets are written by the path they were loaded from.
+/// </summary>
+public static class ContentWriter
+{
+    static readonly JsonSerializerOptions indented = new() { WriteIndented = true };
+
+    /// <summary>A template file holding <paramref name="root"/> and everything below it.</summary>
+    public static string WriteTemplate(SceneObject root) => Write([root]);
+
+    /// <summary>A scene file holding the given top-level objects.</summary>
+    public static string WriteScene(IEnumerable<SceneObject> roots) => Write(roots.ToList());
+
+    /// <summary>Writes a template file atomically (a temporary file renamed over the target); folders are made as needed.</summary>
+    public static void SaveTemplate(SceneObject root, string filePath) => Save(WriteTemplate(root), filePath);
+
+    public static void SaveScene(IEnumerable<SceneObject> roots, string filePath) => Save(WriteScene(roots), filePath);
+
+    static void Save(string text, string filePath)
+    {
+        var full = Path.GetFullPath(filePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var tmp = full + ".tmp";
+        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+        using (var w = new StreamWriter(f))
+        {
+            w.Write(text);
+            w.Flush();
+            f.Flush(true);
+        }
+        File.Move(tmp, full, overwrite: true);
+    }
+
+    static string Write(IReadOnlyList<SceneObject> roots)
+    {
+        var vw = new ValueWriter(roots);
+        var objects = new JsonArray();
+        foreach (var r in roots) objects.Add(WriteObject(r, vw));
+        var doc = new JsonObject { ["version"] = ContentReader.Version, ["objects"] = objects };
+        return Compact(doc.ToJsonString(indented));
+    }
+
+    static readonly Regex flatArray = new(@"\[\s*(?:" + Token + @")(?:,\s*(?:" + Token + @"))*\s*\]", RegexOptions.Compiled);
+    static readonly Regex token = new(Token, RegexOptions.Compiled);
+    const string Token = @"-?[0-9][0-9.eE+-]*|""(?:[^""\\\n])*""|true|false|null";
+
+    /// <summary>Puts arrays of plain values (vectors, colours, curve keys) on one line.</summary>
+    static string Compact(string json) =>
+        flatArray.Replace(json, m => "[" + string.Join(", ", token.Matches(m.Value).Select(t => t.Value)) + "]");
+
+    /// <summary>Euler angles read back from a rotation carry float noise; 1e-4 degrees keep files stable across round trips.</summary>
+    static Vector3 Tidy(Vector3 e)
+    {
+        static float R(float a) { var r = (float)Math.Round(a, 4) + 0f; return r >= 360f ? r - 360f : r; }
+        return new Vector3(R(e.X), R(e.Y), R(e.Z));
+    }
+
+    static JsonObject WriteObject(SceneObject o, ValueWriter vw)
+    {
+        var path = vw.PathOf(o);
+        var j = new JsonObject { ["name"] = o.Name };
+        if (o.Tag != "Untagged") j["tag"] = o.Tag;
+        if (o.Layer != 0) j["layer"] = Layers.LayerToName(o.Layer) is { Length: > 0 } ln ? ln : o.Layer;
+        if (!o.ActiveSelf) j["active"] = false;
+        var t = o.Transform;
+        if (t.LocalPosition != Vector3.Zero) j["position"] = vw.Write(t.LocalPosition, typeof(Vector3), path, "position");
+        if (t.LocalRotation != Quaternion.Identity) j["euler"] = vw.Write(Tidy(t.LocalEuler), typeof(Vector3), path, "euler");
+        if (t.LocalScale != Vector3.One) j["scale"] = vw.Write(t.LocalScale, typeof(Vector3), path, "scale");
+
+        var comps = new JsonArray();
+        foreach (var c in o.Components)
+        {
+            if (c.GetType() == typeof(Transform) || c.IsRemoved) continue;
+            ContentTypes.Register(c.GetType().Assembly);
+            var entry = new JsonObject { ["type"] = ContentTypes.NameOf(c.GetType()) };
+            var fields = vw.WriteMembers(c, path, "", 0);
+            if (fields.Count > 0) entry["fields"] = fields;
+            comps.Add(entry);
+        }
+        if (comps.Count > 0) j["components"] = comps;
+
+        if (t.ChildCount > 0)
+        {
+            var children = new JsonArray();
+            foreach (var c in t.Children) children.Add(WriteObject(c.Object, vw));
+            j["children"] = children;
+        }
+        return j;
+    }
+}

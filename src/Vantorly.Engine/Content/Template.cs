@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Vantorly.Engine;
+
+/// <summary>
+/// An object tree stored as a content file (a prefab): aircraft models, rigs, HUD and menu layouts. Load one with
+/// <c>Assets.Load&lt;Template&gt;(path)</c> and make instances with <see cref="Instantiate(Vector3, Quaternion, Transform?)"/>.
+/// An instance carries exactly the template's name (no suffix); creation callbacks of its active behaviours have run
+/// when Instantiate returns. A template is read and checked once; every instance is built fresh from it.
+/// </summary>
+public sealed class Template
+{
+    internal Template(string path, ContentFile file) { Path = path; File = file; }
+
+    /// <summary>Path under the content root without extension ("Aircrafts/ailerontrainner").</summary>
+    public string Path { get; }
+    internal ContentFile File { get; }
+    internal ObjectNode Root => File.Roots[0];
+
+    /// <summary>Name of the root object, which every instance carries.</summary>
+    public string Name => Root.EffectiveName;
+    /// <summary>Objects in one instance, those of nested templates included.</summary>
+    public int ObjectCount => File.ObjectCount;
+
+    /// <summary>Reads a template from JSON text; <paramref name="file"/> names it in messages. Nested templates and assets come from <paramref name="library"/> (default: <see cref="Assets.Library"/>).</summary>
+    public static Template Parse(string json, string file = "(text)", AssetLibrary? library = null) =>
+        ContentReader.ReadTemplate(json, file, library ?? Assets.Library, System.IO.Path.ChangeExtension(file, null));
+
+    /// <summary>A new instance that belongs to no world (tools, tests, and the content writer's round trips).</summary>
+    public SceneObject BuildDetached() => TreeBuilder.BuildAll(File)[0];
+
+    /// <summary>An instance at the template's own placement, top level in <paramref name="world"/> (default: the running world).</summary>
+    public SceneObject Instantiate(World? world = null)
+    {
+        var o = BuildDetached();
+        (world ?? World.Current).AddObject(o);
+        return o;
+    }
+
+    /// <summary>An instance at a world position and rotation, under <paramref name="parent"/> when given (else top level).</summary>
+    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var o = BuildDetached();
+        if (parent == null)
+        {
+            o.Transform.LocalPosition = position;
+            o.Transform.LocalRotation = rotation;
+            World.Current.AddObject(o);
+            return o;
+        }
+        // Placement first, so creation callbacks already see where the instance is.
+        o.Transform.LocalPosition = parent.InverseTransformPoint(position);
+        o.Transform.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;
+        Attach(o, parent);
+        return o;
+    }
+
+    /// <summary>
+    /// An instance under <paramref name="parent"/>. keepLocal = true keeps the template's root position, rotation and
+    /// scale as local values under the parent; false takes them as world values. A null parent makes a top-level object.
+    /// </summary>
+    public SceneObject Instantiate(Transform? parent, bool keepLocal = true)
+    {
+        var o = BuildDetached();
+        if (parent == null) { World.Current.AddObject(o); return o; }
+        if (!keepLocal)
+        {
+            var t = o.Transform;
+            var ps = parent.LossyScale;
+            t.LocalPosition = parent.InverseTransformPoint(t.LocalPosition);
+            t.LocalRotation = Quaternion.Inverse(parent.Rotation) * t.LocalRotation;
+            t.LocalScale = new Vector3(Div(t.LocalScale.X, ps.X), Div(t.LocalScale.Y, ps.Y), Div(t.LocalScale.Z, ps.Z));
+        }
+        Attach(o, parent);
+        return o;
+    }
+
+    static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    static void Attach(SceneObject o, Transform parent)
+    {
+        // Under a detached parent the instance stays detached; under a parent in a world it joins that world.
+        o.Transform.SetParent(parent, keepWorld: false);
+    }
+
+    public override string ToString() => $"Template {Path}";
+}
