@@ -1,0 +1,85 @@
+using System.Numerics;
+using Vantorly.Engine;
+
+namespace Vantorly;
+
+/// <summary>
+/// A lifting surface: every fixed step it measures the air flow at each lift point, looks the lift (and drag)
+/// coefficient up in the aircraft's named curves and applies the force at the point. Each point carries the
+/// whole <see cref="WingArea"/>; the surface's lift is the sum over its points.
+/// </summary>
+public sealed class ZRAerodynamicElement : Behaviour
+{
+    /// <summary>Name of the lift-coefficient curve (coefficient over angle of attack in degrees).</summary>
+    public string curveName = "";
+    /// <summary>Also produce drag. Default false.</summary>
+    public bool generateDrag;
+    /// <summary>Name of the drag-coefficient curve, used when <see cref="generateDrag"/>.</summary>
+    public string dragCurveName = "";
+    public ZRActionPoint[] LiftPoints = [];
+    /// <summary>Surface area in the lift formula's units (lift = coefficient × 0.0016848 × (ft/s)² × area).</summary>
+    public float WingArea;
+    /// <summary>Drag efficiency factor.</summary>
+    public float EfficencyFactor = 1f;
+    /// <summary>The aircraft body the forces act on.</summary>
+    public Rigidbody? targetRigidbody;
+    /// <summary>Number of lift points, counted at start.</summary>
+    public int TotalActionPoints;
+    public Curve? curve, dragCurve;
+
+    protected override void OnStart()
+    {
+        TotalActionPoints = LiftPoints.Length;
+        var store = ZRCurvesManager.Of(Transform);
+        curve = ZRCurvesManager.getCurve(curveName, store);
+        if (generateDrag) dragCurve = ZRCurvesManager.getCurve(dragCurveName, store);
+        targetRigidbody ??= Transform.Root.Object.Get<Rigidbody>();
+    }
+
+    protected override void OnFixedStep()
+    {
+        var body = targetRigidbody;
+        if (body == null) return;
+        var toLocal = Quaternion.Inverse(Transform.Rotation);
+        for (int i = 0; i < LiftPoints.Length; i++)
+        {
+            var p = LiftPoints[i];
+            if (p?.Pos == null) continue;
+            var pos = p.Pos.Position;
+            p.AirVector = body.GetPointVelocity(pos);
+            ComputePoint(p, Vector3.Transform(p.AirVector, toLocal));
+            var local = new Vector3(0f, p.SectionLift, generateDrag ? p.Drag * -0.0035f : 0f);
+            body.AddForceAtPosition(p.Pos.TransformDirection(local), pos);
+        }
+    }
+
+    /// <summary>The live values of one point from its air velocity in this surface's frame.</summary>
+    internal void ComputePoint(ZRActionPoint p, Vector3 localAir)
+    {
+        p.AirVectorZ = localAir.Z;
+        p.AirVectorY = localAir.Y;
+        p.PointSpeed = p.AirVectorZ * 3.28f;
+        p.PointAngleOfAttack = MathF.Atan2(-p.AirVectorY, p.AirVectorZ) * 57.29578f;
+        p.Incidence = 0f;
+        p.changeFactor = 0f;
+        var device = p.ShapeModiffier;
+        if (p.VariableShape && device != null)
+        {
+            p.Incidence = device.incidence;
+            p.changeFactor = device.factor;
+        }
+        float cl = curve?.Evaluate(p.PointAngleOfAttack + p.Incidence) ?? 0f;
+        if (device != null && device.isSlat)
+            cl += (device.slatFactor - cl) * MathX.Clamp01(device.slatPosition);
+        p.LiftCoef = cl + p.changeFactor;
+        double speed2 = (double)p.PointSpeed * p.PointSpeed;
+        p.SectionLift = (float)(p.LiftCoef * 0.0016848 * speed2 * WingArea);
+        if (generateDrag)
+        {
+            p.DragCoef = (dragCurve?.Evaluate(p.Incidence + p.PointAngleOfAttack) ?? 0f) + p.changeFactor;
+            int n = Math.Max(TotalActionPoints, 1);
+            p.Drag = (float)(speed2 * ((double)WingArea / n * p.DragCoef * 0.5) * EfficencyFactor);
+        }
+        else { p.DragCoef = 0f; p.Drag = 0f; }
+    }
+}

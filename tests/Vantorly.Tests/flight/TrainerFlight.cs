@@ -1,0 +1,87 @@
+using System.Globalization;
+using Vantorly.Engine;
+using Vantorly.Tools.Models;
+
+namespace Vantorly.Tests.Flight;
+
+/// <summary>
+/// A headless flight of a built aircraft on the test field: physics installed, the aircraft placed at "START_POS",
+/// stick values driven by an input script ("&lt;seconds&gt; JoyX=0.5 JoyThrottle=1 …" per line), telemetry after every
+/// fixed step. One fixed step per 0.02 s frame.
+/// </summary>
+public sealed class TrainerFlight
+{
+    public World World { get; }
+    public SceneObject Aircraft { get; }
+    public ZRPlaneControl Plane { get; }
+    public FlightTelemetry Telemetry { get; }
+    readonly List<(double t, string name, float value)> events = new();
+    int next;
+
+    TrainerFlight(AircraftSpec spec)
+    {
+        World = new World { RethrowCallbackErrors = true };
+        World.Log.Echo = false;
+        PhysicsWorld.Install(World);
+        StickValues.Clear();
+        HUDAutoPilot.autoPilotOn = false;
+        foreach (var o in TestField.Build()) World.AddObject(o);
+        var start = World.Find("START_POS")!.Transform;
+        Aircraft = AircraftAssembler.Build(spec);
+        Aircraft.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        World.AddObject(Aircraft);
+        Plane = Aircraft.Get<ZRPlaneControl>()!;
+        Telemetry = FlightTelemetry.Install(World);
+    }
+
+    public static TrainerFlight Start(AircraftSpec? spec = null) => new(spec ?? Trainer.Spec);
+
+    public double Now => World.Time.FixedNow;
+    public TelemetryRow Last => Telemetry.Rows[^1];
+
+    /// <summary>Adds script lines; times are game seconds since the start.</summary>
+    public TrainerFlight Script(string text)
+    {
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            double t = double.Parse(parts[0], CultureInfo.InvariantCulture);
+            foreach (var p in parts.Skip(1))
+            {
+                var kv = p.Split('=');
+                events.Add((t, kv[0], float.Parse(kv[1], CultureInfo.InvariantCulture)));
+            }
+        }
+        events.Sort((a, b) => a.t.CompareTo(b.t));
+        return this;
+    }
+
+    /// <summary>Flies until game time <paramref name="until"/> seconds.</summary>
+    public TrainerFlight FlyUntil(double until)
+    {
+        World.MakeCurrent();
+        while (Now < until - 1e-6)
+        {
+            while (next < events.Count && events[next].t <= Now + 1e-6) Apply(events[next++]);
+            World.RunFrame(0.02f);
+        }
+        return this;
+    }
+
+    static void Apply((double t, string name, float value) e)
+    {
+        switch (e.name)
+        {
+            case "JoyX": Joystick3DRight.JoyX = e.value; break;
+            case "JoyY": Joystick3DRight.JoyY = e.value; break;
+            case "Joyrudder": Joystick3DLeft.Joyrudder = e.value; break;
+            case "JoyThrottle": Joystick3DLeft.JoyThrottle = e.value; break;
+            default: throw new ArgumentException("unknown stick value " + e.name);
+        }
+    }
+
+    public IEnumerable<TelemetryRow> Between(double from, double to) => Telemetry.Rows.Where(r => r.t >= from && r.t <= to);
+    public TelemetryRow At(double t) => Telemetry.Rows.First(r => r.t >= t - 1e-6);
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Vantorly.Engine;
+
+namespace Vantorly.Tools.Models;
+
+public static partial class AircraftAssembler
+{
+    /// <summary>Sound assets of the common propeller engine.</summary>
+    public const string SoundStage1 = "AircraftCreator/Sounds/Engine_stage1", SoundStage2 = "AircraftCreator/Sounds/Engine_stage2", SoundFar = "AircraftCreator/Sounds/Engine_far";
+
+    /// <summary>The engine at the nose (forward axis = thrust) with its three looping sound sources and the propeller disc.</summary>
+    static void AddEngine(SceneObject root, AircraftSpec s)
+    {
+        var engineObject = root.Child("[ENGINE]", s.EnginePosition);
+        var engine = engineObject.Add<ZREngine>();
+        engine.power = s.EnginePower;
+        engine.inertia = s.EngineInertia;
+        engine.PitchFactor = 0.6f;
+        foreach (var (name, clip) in new[] { ("SOUND_stage1", SoundStage1), ("SOUND_stage2", SoundStage2), ("SOUND_far", SoundFar) })
+        {
+            var src = engineObject.Child(name).Add<AudioSource>();
+            src.Clip = clip;
+            src.Loop = true;
+            src.Volume = 0f;
+        }
+        engineObject.Child("graph", new Vector3(0f, 0f, 0.02f));
+        var manager = root.Add<ZREnginesManager>();
+        manager.engines = [engine];
+    }
+
+    static void AddCollider(SceneObject root, AircraftSpec s)
+    {
+        var holder = root.Child("Collider");
+        var cube = holder.Child("Cube", s.FuselageCentre);
+        var box = cube.Add<BoxCollider>();
+        box.size = s.Fuselage;
+    }
+
+    static void AddEffects(SceneObject root, AircraftSpec s)
+    {
+        root.Child("EngineSmokeParticle", new Vector3(0f, -0.02f, -s.Fuselage.Z * 0.5f));
+        root.Child("WingTrail1", new Vector3(-s.Span / 2f, s.WingHeight, -s.WingAcBehind));
+        root.Child("WingTrail2", new Vector3(s.Span / 2f, s.WingHeight, -s.WingAcBehind));
+    }
+}
