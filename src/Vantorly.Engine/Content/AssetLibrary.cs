@@ -57,6 +57,9 @@ public sealed class AssetLibrary
         return found;
     }
 
+    /// <summary>The file a load of <paramref name="type"/> at <paramref name="path"/> would read, or null.</summary>
+    public string? FileOf(Type type, string path) => Locate(type, path, out var full, out _) != null ? full : null;
+
     /// <summary>True when a file for the asset exists (nothing is loaded).</summary>
     public bool Exists<T>(string path) where T : class => Locate(typeof(T), path, out _, out _) != null;
 

@@ -23,7 +23,7 @@ static class AssetLoaders
         Add(typeof(TextAsset), [".txt", ".xml", ".json"], (_, full, path) => new TextAsset(path, File.ReadAllText(full)));
         Add(typeof(Template), [".json"], (lib, full, path) => ContentReader.ReadTemplate(File.ReadAllText(full), path + ".json", lib, path));
         Add(typeof(SceneAsset), [".json"], (lib, full, path) => ContentReader.ReadScene(File.ReadAllText(full), path + ".json", lib, path));
-        Add(typeof(SoundClip), [".wav", ".ogg", ".mp3"], (_, full, path) => new SoundClip(path, full));
+        Add(typeof(SoundClip), [".wav", ".ogg", ".mp3"], (_, full, path) => SoundClip.FromFile(full, path));
         Add(typeof(Font), [".ttf", ".otf"], (_, full, path) => new Font(path, full));
         Add(typeof(Sprite), [".png", ".jpg", ".jpeg"], (_, _, path) => new Sprite(path) { Name = System.IO.Path.GetFileName(path) });
     }

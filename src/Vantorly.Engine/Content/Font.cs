@@ -1,7 +1,7 @@
 namespace Vantorly.Engine;
 
 /// <summary>
-/// An asset the engine only locates (a sound or a font file); the backend makes the playable or drawable resource
+/// An asset the engine only locates (a font file); the backend makes the playable or drawable resource
 /// from <see cref="FullPath"/> or <see cref="Bytes"/>. The bytes are read on first use.
 /// </summary>
 public abstract class FileAsset
@@ -25,12 +25,6 @@ public abstract class FileAsset
     public object? BackendHandle { get; set; }
 
     public override string ToString() => $"{GetType().Name} {Path}";
-}
-
-/// <summary>A sound file (".wav", ".ogg", ".mp3") that audio sources play.</summary>
-public sealed class SoundClip : FileAsset
-{
-    public SoundClip(string path, string fullPath) : base(path, fullPath) { }
 }
 
 /// <summary>A font file (".ttf", ".otf") that texts are drawn with.</summary>
