@@ -1,0 +1,181 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vantorly.Engine.Raylib.Speakers;
+
+/// <summary>
+/// Plays sources on the sound device: a looping voice streams its file (one music stream per voice, so each
+/// has its own volume, pitch and pan); a voice that plays once is an alias of the clip's sound, loaded once per
+/// file. With no sound device (or if the device fails to open) it logs one line and keeps time like
+/// <see cref="NullAudioBackend"/>; a file that cannot be loaded plays silent for its length, reported once.
+/// Main thread only.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend
+{
+    sealed class Voice
+    {
+        public Music Music;
+        public Sound Sound;
+        public bool IsMusic, Loop;
+        public int Fallback;          // voice on the silent backend when the file could not be loaded
+    }
+
+    readonly Dictionary<int, Voice> voices = new();
+    readonly Dictionary<string, Sound?> sounds = new();
+    readonly HashSet<string> reported = new();
+    readonly NullAudioBackend silent = new();
+    readonly LogSink? log;
+    int next = 1;
+    bool paused, disposed;
+
+    /// <summary>Opens the default sound device.</summary>
+    public RaylibAudioBackend(LogSink? log = null)
+    {
+        this.log = log;
+        try
+        {
+            RL.InitAudioDevice();
+            DeviceReady = RL.IsAudioDeviceReady();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or System.Runtime.InteropServices.SEHException)
+        {
+            DeviceReady = false;
+        }
+        if (!DeviceReady) Report("audio: no sound device; the game runs silent");
+    }
+
+    public bool DeviceReady { get; }
+    public bool IsSilent => !DeviceReady;
+    public int VoiceCount => voices.Count;
+
+    void Report(string line)
+    {
+        if (!reported.Add(line)) return;
+        if (log != null) log.Info(line); else Vantorly.Engine.Log.Info(line);
+    }
+
+    static float Pan(float enginePan) => 0.5f - MathX.Clamp(enginePan, -1f, 1f) * 0.5f;   // raylib: 1 = left, 0 = right
+    static float Pitch(float p) => MathF.Max(p, 0.01f);
+
+    public int Start(SoundClip clip, bool loop, VoiceParams p)
+    {
+        int id = next++;
+        var v = new Voice { Loop = loop };
+        voices[id] = v;
+        if (!DeviceReady || clip.FilePath == null || !File.Exists(clip.FilePath))
+        {
+            if (DeviceReady && clip.FilePath != null) Report($"audio: sound file of \"{clip.Path}\" not found: {clip.FilePath}");
+            v.Fallback = silent.Start(clip, loop, p);
+            return id;
+        }
+        if (loop)
+        {
+            var m = RL.LoadMusicStream(clip.FilePath);
+            if (!RL.IsMusicValid(m)) { Report($"audio: cannot stream \"{clip.FilePath}\""); v.Fallback = silent.Start(clip, loop, p); return id; }
+            m.Looping = true;
+            v.Music = m; v.IsMusic = true;
+            Apply(v, p);
+            RL.PlayMusicStream(m);
+            if (paused) RL.PauseMusicStream(m);
+        }
+        else
+        {
+            if (!sounds.TryGetValue(clip.FilePath, out var baseSound))
+            {
+                var s = RL.LoadSound(clip.FilePath);
+                baseSound = RL.IsSoundValid(s) ? s : null;
+                if (baseSound == null) Report($"audio: cannot load \"{clip.FilePath}\"");
+                sounds[clip.FilePath] = baseSound;
+            }
+            if (baseSound is not { } bs) { v.Fallback = silent.Start(clip, loop, p); return id; }
+            v.Sound = RL.LoadSoundAlias(bs);
+            Apply(v, p);
+            RL.PlaySound(v.Sound);
+            if (paused) RL.PauseSound(v.Sound);
+        }
+        return id;
+    }
+
+    static void Apply(Voice v, VoiceParams p)
+    {
+        if (v.IsMusic)
+        {
+            RL.SetMusicVolume(v.Music, p.Gain);
+            RL.SetMusicPitch(v.Music, Pitch(p.Pitch));
+            RL.SetMusicPan(v.Music, Pan(p.Pan));
+        }
+        else
+        {
+            RL.SetSoundVolume(v.Sound, p.Gain);
+            RL.SetSoundPitch(v.Sound, Pitch(p.Pitch));
+            RL.SetSoundPan(v.Sound, Pan(p.Pan));
+        }
+    }
+
+    public void Update(int voice, VoiceParams p)
+    {
+        if (!voices.TryGetValue(voice, out var v)) return;
+        if (v.Fallback != 0) silent.Update(v.Fallback, p); else Apply(v, p);
+    }
+
+    public void Stop(int voice)
+    {
+        if (!voices.Remove(voice, out var v)) return;
+        Release(v);
+    }
+
+    void Release(Voice v)
+    {
+        if (v.Fallback != 0) { silent.Stop(v.Fallback); return; }
+        if (v.IsMusic) { RL.StopMusicStream(v.Music); RL.UnloadMusicStream(v.Music); }
+        else { RL.StopSound(v.Sound); RL.UnloadSoundAlias(v.Sound); }
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var v)) return false;
+        if (v.Fallback != 0) return silent.IsPlaying(v.Fallback);
+        if (paused) return true;
+        return v.IsMusic ? RL.IsMusicStreamPlaying(v.Music) : RL.IsSoundPlaying(v.Sound);
+    }
+
+    public void SetPaused(bool p)
+    {
+        if (paused == p) return;
+        paused = p;
+        silent.SetPaused(p);
+        foreach (var v in voices.Values)
+        {
+            if (v.Fallback != 0) continue;
+            if (v.IsMusic) { if (p) RL.PauseMusicStream(v.Music); else RL.ResumeMusicStream(v.Music); }
+            else { if (p) RL.PauseSound(v.Sound); else RL.ResumeSound(v.Sound); }
+        }
+    }
+
+    public void Tick(float seconds)
+    {
+        silent.Tick(seconds);
+        List<int>? done = null;
+        foreach (var (id, v) in voices)
+        {
+            if (v.Fallback != 0) { if (!silent.IsPlaying(v.Fallback)) (done ??= new()).Add(id); continue; }
+            if (v.IsMusic) { if (!paused) RL.UpdateMusicStream(v.Music); }
+            else if (!paused && !RL.IsSoundPlaying(v.Sound)) (done ??= new()).Add(id);
+        }
+        if (done != null) foreach (var id in done) Stop(id);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var v in voices.Values) Release(v);
+        voices.Clear();
+        if (DeviceReady)
+        {
+            foreach (var s in sounds.Values) if (s is { } snd) RL.UnloadSound(snd);
+            sounds.Clear();
+            RL.CloseAudioDevice();
+        }
+    }
+}

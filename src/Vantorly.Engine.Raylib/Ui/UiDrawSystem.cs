@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vantorly.Engine.Raylib.UiDrawing;
+
+/// <summary>
+/// Render phase, after the 3D scene: lays out and draws every canvas in sort order, each element after its
+/// parent and earlier siblings, clipped by masks. Screen-space canvases are in window pixels; world-space
+/// canvases are projected with <see cref="WorldToScreen"/> (drawn over the scene, not hidden by it).
+/// </summary>
+public sealed class UiDrawSystem : IWorldSystem, IDisposable
+{
+    UiResources? res;
+    int height;
+
+    /// <summary>Projects a world point to window pixels (x, y up from the lower left, z = distance in front; null or z ≤ 0 when behind the camera). Null: world-space canvases are not drawn.</summary>
+    public Func<Vector3, Vector3?>? WorldToScreen { get; set; }
+
+    /// <summary>Elements drawn last frame (for tests and figures).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public void Run(World world, WorldPhase phase)
+    {
+        if (phase != WorldPhase.Render || !RL.IsWindowReady()) return;
+        var ui = world.GetSystem<UiSystem>();
+        if (ui == null) return;
+        res ??= new UiResources(world.Log);
+        height = RL.GetScreenHeight();
+        ui.ScreenSize = new Vector2(RL.GetScreenWidth(), height);
+        ui.UpdateLayout();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        int drawn = 0;
+        RectF? scissor = null;
+        foreach (var canvas in ui.RootCanvases())
+        {
+            Func<Vector3, Vector2?> project;
+            if (canvas.IsScreenSpace) project = p => new Vector2(p.X, height - p.Y);
+            else if (WorldToScreen is { } w2s) project = p => w2s(p) is { Z: > 0f } s ? new Vector2(s.X, height - s.Y) : null;
+            else continue;
+
+            foreach (var item in ui.DrawList(canvas))
+            {
+                if (item.Clip != scissor) SetScissor(scissor = canvas.IsScreenSpace ? item.Clip : null);
+                if (item.Clip is { W: <= 0f } or { H: <= 0f }) continue;
+                if (item.Graphic is UiImage img) DrawImage(img, project);
+                else if (item.Graphic is UiText txt) DrawText(txt, project);
+                drawn++;
+            }
+        }
+        if (scissor != null) SetScissor(null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        DrawnLastFrame = drawn;
+    }
+
+    void SetScissor(RectF? r)
+    {
+        if (r is { } c)
+            RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(height - c.YMax), (int)MathF.Ceiling(c.W), (int)MathF.Ceiling(c.H));
+        else RL.EndScissorMode();
+    }
+
+    static Color ToColor(Color4 c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    void DrawImage(UiImage img, Func<Vector3, Vector2?> project)
+    {
+        var color = ToColor(img.DrawColor);
+        if (color.A == 0) return;
+        var tris = img.Triangles();
+        if (tris.Count == 0) return;
+        Texture2D? tex = img.Sprite != null ? res!.Texture(img.Sprite) : null;
+        // Texture coordinates of the sprite's region; raylib's rows run top-down.
+        float u0 = 0, v0 = 0, us = 1, vs = 1;
+        if (tex is { } t && img.Sprite!.Region is { } reg && t.Width > 0 && t.Height > 0)
+        {
+            u0 = reg.X / t.Width; v0 = reg.Y / t.Height; us = reg.W / t.Width; vs = reg.H / t.Height;
+        }
+        var rt = img.Rect;
+        var pts = new Vector2[tris.Count];
+        for (int i = 0; i < tris.Count; i++)
+        {
+            if (project(rt.TransformPoint(new Vector3(tris[i].Pos, 0f))) is not { } s) return;
+            pts[i] = s;
+        }
+        Rlgl.CheckRenderBatchLimit(tris.Count);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < tris.Count; i++)
+        {
+            var uv = tris[i].Uv;
+            Rlgl.TexCoord2f(u0 + uv.X * us, 1f - (v0 + uv.Y * vs));
+            Rlgl.Vertex2f(pts[i].X, pts[i].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawText(UiText txt, Func<Vector3, Vector2?> project)
+    {
+        if (string.IsNullOrEmpty(txt.Text) || txt.FontSize <= 0f) return;
+        var color = ToColor(txt.DrawColor);
+        if (color.A == 0) return;
+        var font = res!.Font(txt.Font);
+        var rt = txt.Rect;
+        var r = rt.Rect;
+        // Pixels per canvas unit and the direction of the element's x axis on screen.
+        if (project(rt.TransformPoint(Vector3.Zero)) is not { } o || project(rt.TransformPoint(Vector3.UnitX)) is not { } ox) return;
+        var axis = ox - o;
+        float scale = axis.Length();
+        if (scale < 1e-4f) return;
+        float rotation = MathF.Atan2(axis.Y, axis.X) * 180f / MathF.PI;
+        float size = txt.FontSize, spacing = 0f;
+        var lines = txt.Text.Replace("\r", "").Split('\n');
+        float lineH = size;
+        float totalH = lineH * lines.Length;
+        float top = r.Y + totalH + (r.H - totalH) * txt.AlignY;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            var m = RL.MeasureTextEx(font, lines[i], size, spacing);
+            float x = r.X + (r.W - m.X) * txt.AlignX;
+            float y = top - i * lineH;
+            if (project(rt.TransformPoint(new Vector3(x, y, 0f))) is not { } p) continue;
+            RL.DrawTextPro(font, lines[i], p, Vector2.Zero, rotation, size * scale, spacing * scale, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        res?.Dispose();
+        res = null;
+    }
+}

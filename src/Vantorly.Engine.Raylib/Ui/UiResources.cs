@@ -1,0 +1,72 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vantorly.Engine.Raylib.UiDrawing;
+
+/// <summary>
+/// Fonts and sprite textures of the UI, loaded once per window. A missing file is reported once and drawn
+/// with a stand-in (raylib's own font; a plain rectangle in the image's colour).
+/// </summary>
+internal sealed class UiResources : IDisposable
+{
+    /// <summary>Pixel height fonts are rasterised at; texts are scaled from it with smoothing.</summary>
+    public const int FontRaster = 64;
+
+    readonly Dictionary<string, Font> fonts = new();
+    readonly Dictionary<string, Texture2D?> textures = new();
+    readonly LogSink? log;
+
+    public UiResources(LogSink? log) { this.log = log; }
+
+    static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+        .Concat([0x2022, 0x2013, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x20AC, 0x00B0]).Distinct().ToArray();
+
+    public Font Font(string path)
+    {
+        if (fonts.TryGetValue(path, out var f)) return f;
+        var file = UiContent.Find(path, ".ttf", ".otf");
+        if (file != null)
+        {
+            f = RL.LoadFontEx(file, FontRaster, Codepoints, Codepoints.Length);
+            if (f.Texture.Id != 0)
+            {
+                RL.GenTextureMipmaps(ref f.Texture);
+                RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+            }
+        }
+        if (file == null || f.Texture.Id == 0)
+        {
+            log?.Error($"ui: font \"{path}\" not found under the content folder; using the built-in font");
+            f = RL.GetFontDefault();
+        }
+        fonts[path] = f;
+        return f;
+    }
+
+    /// <summary>The texture of a sprite (null when its file is missing); fills in the sprite's natural size.</summary>
+    public Texture2D? Texture(Sprite s)
+    {
+        if (!textures.TryGetValue(s.TexturePath, out var t))
+        {
+            var file = UiContent.Find(s.TexturePath, ".png", ".jpg", ".jpeg", ".bmp", ".tga");
+            if (file != null)
+            {
+                var tex = RL.LoadTexture(file);
+                if (tex.Id != 0) { RL.SetTextureFilter(tex, TextureFilter.Bilinear); t = tex; }
+            }
+            if (t == null) log?.Error($"ui: picture \"{s.TexturePath}\" not found under the content folder");
+            textures[s.TexturePath] = t;
+        }
+        if (t is { } tx && s.PixelSize == System.Numerics.Vector2.Zero) s.PixelSize = new(tx.Width, tx.Height);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        var def = RL.GetFontDefault().Texture.Id;
+        foreach (var f in fonts.Values) if (f.Texture.Id != 0 && f.Texture.Id != def) RL.UnloadFont(f);
+        foreach (var t in textures.Values) if (t is { } tx) RL.UnloadTexture(tx);
+        fonts.Clear();
+        textures.Clear();
+    }
+}

@@ -1,0 +1,101 @@
+using Vantorly.Engine.Raylib.Speakers;
+
+namespace Vantorly.Engine.Raylib.Tests;
+
+/// <summary>
+/// The sound device backend on a null ALSA device (a real device that plays faster than real time, so no
+/// timing is asserted). Where even that cannot open, the backend runs silent and the same checks hold.
+/// </summary>
+[Collection("audio device")]
+public class AudioBackendTests
+{
+    static readonly string Dir = Path.Combine(Path.GetTempPath(), "vantorly-audio-tests");
+
+    static AudioBackendTests()
+    {
+        Directory.CreateDirectory(Dir);
+        var conf = Path.Combine(Dir, "alsa-null.conf");
+        File.WriteAllText(conf, "pcm.!default { type null }\n");
+        // The sound library reads the native environment, which Environment.SetEnvironmentVariable does not change.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") == null) setenv("ALSA_CONFIG_PATH", conf, 1);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    static extern int setenv(string name, string value, int overwrite);
+
+    /// <summary>A mono 16-bit sine tone.</summary>
+    static string Tone(string name, float seconds, float hz)
+    {
+        var path = Path.Combine(Dir, name + ".wav");
+        const int rate = 22050;
+        int n = (int)(rate * seconds);
+        using var f = new BinaryWriter(File.Create(path));
+        f.Write("RIFF"u8); f.Write(36 + n * 2); f.Write("WAVE"u8);
+        f.Write("fmt "u8); f.Write(16); f.Write((short)1); f.Write((short)1); f.Write(rate); f.Write(rate * 2); f.Write((short)2); f.Write((short)16);
+        f.Write("data"u8); f.Write(n * 2);
+        for (int i = 0; i < n; i++) f.Write((short)(MathF.Sin(i * hz * MathF.Tau / rate) * 8000));
+        return path;
+    }
+
+    [Fact]
+    public void Thirty_two_loops_with_volume_and_pitch_changed_every_step_keep_playing_and_one_shots_end()
+    {
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        using var backend = new RaylibAudioBackend(w.Log);
+        AudioSystem.Of(w).Backend = backend;
+        var loop = SoundClip.FromFile(Tone("loop", 0.5f, 220f));
+        var ding = SoundClip.FromFile(Tone("ding", 0.05f, 880f));
+        var sources = new List<AudioSource>();
+        for (int i = 0; i < 32; i++)
+        {
+            var s = SceneObject.Create($"engine{i}").Add<AudioSource>();
+            s.Clip = loop; s.Loop = true;
+            s.Play();
+            sources.Add(s);
+        }
+        sources[0].PlayOneShot(ding);
+        for (int step = 0; step < 100; step++)
+        {
+            for (int i = 0; i < sources.Count; i++)
+            {
+                sources[i].Volume = 0.5f + 0.5f * MathF.Sin(step * 0.1f + i);
+                sources[i].Pitch = 0.8f + 0.004f * step;
+                sources[i].Pan = MathF.Cos(step * 0.05f + i);
+            }
+            w.RunFrame(0.02f);
+        }
+        bool alsa = OperatingSystem.IsLinux() && System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _);
+        Assert.True(backend.DeviceReady || !alsa, "the null ALSA device did not open");
+        Assert.All(sources, s => Assert.True(s.IsPlaying));
+        Assert.InRange(backend.VoiceCount, 32, 33);   // the one-shot may or may not have ended yet
+        if (!backend.DeviceReady) Assert.True(w.Log.Contains("no sound device"));
+
+        Vantorly.Engine.Audio.Paused = true;
+        w.RunFrame(0.02f);
+        Assert.True(sources[5].IsPlaying);
+        Vantorly.Engine.Audio.Paused = false;
+        foreach (var s in sources) s.Stop();
+        w.RunFrame(0.02f);
+        Assert.Equal(0, backend.VoiceCount);
+    }
+
+    [Fact]
+    public void Missing_or_broken_file_plays_silent_for_its_length_and_is_reported_once()
+    {
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        using var backend = new RaylibAudioBackend(w.Log);
+        AudioSystem.Of(w).Backend = backend;
+        var broken = Path.Combine(Dir, "broken.wav");
+        File.WriteAllText(broken, "RIFF nonsense");
+        var s = SceneObject.Create("src").Add<AudioSource>();
+        s.Clip = new SoundClip("Sounds/broken", broken, 0.1f);
+        s.Play();
+        s.Play();
+        Assert.True(s.IsPlaying);
+        for (int i = 0; i < 10; i++) w.RunFrame(0.02f);
+        Assert.False(s.IsPlaying);
+        if (backend.DeviceReady) Assert.Single(w.Log.Messages, m => m.Contains("broken.wav"));
+    }
+}
