@@ -99,3 +99,33 @@ public class AudioBackendTests
         if (backend.DeviceReady) Assert.Single(w.Log.Messages, m => m.Contains("broken.wav"));
     }
 }
+
+public class VoiceRampTests
+{
+    [Fact]
+    public void Volume_and_pan_changes_ramp_across_the_block_without_a_step()
+    {
+        var ramp = new VoiceRamp(gain: 0f, pan: 0f);
+        var all = new List<(float L, float R)>();
+        var block = new float[512 * 2];
+        // A full-scale constant signal; the target jumps every block as a fixed step would set it.
+        float[] gains = [0f, 1f, 0.2f, 0.9f];
+        float[] pans = [0f, 0f, 1f, -1f];
+        for (int b = 0; b < gains.Length; b++)
+        {
+            Array.Fill(block, 1f);
+            ramp.SetTarget(gains[b], pans[b]);
+            ramp.Process(block, 2);
+            for (int i = 0; i < block.Length; i += 2) all.Add((block[i], block[i + 1]));
+        }
+        float maxStep = 0f;
+        for (int i = 1; i < all.Count; i++)
+            maxStep = MathF.Max(maxStep, MathF.Max(MathF.Abs(all[i].L - all[i - 1].L), MathF.Abs(all[i].R - all[i - 1].R)));
+        Assert.True(maxStep <= 2f / 512 + 1e-5f, $"largest sample step {maxStep}");
+        Assert.Equal((1f, 1f), all[2 * 512 - 1]);                // block 2 ends at full gain, centred
+        Assert.Equal(0f, all[3 * 512 - 1].L, 5);                  // panned right: left silent
+        Assert.Equal(0.2f, all[3 * 512 - 1].R, 5);
+        Assert.Equal((0.9f, 0f), (all[^1].L, MathF.Round(all[^1].R, 5)));
+    }
+}
+

@@ -5,12 +5,12 @@ namespace Vantorly.Engine.Raylib.Speakers;
 
 /// <summary>
 /// Plays sources on the sound device: a looping voice streams its file (one music stream per voice, so each
-/// has its own volume, pitch and pan); a voice that plays once is an alias of the clip's sound, loaded once per
+/// has its own volume, pitch and pan; volume and pan are ramped sample by sample, see <see cref="VoiceRamp"/>); a voice that plays once is an alias of the clip's sound, loaded once per
 /// file. With no sound device (or if the device fails to open) it logs one line and keeps time like
 /// <see cref="NullAudioBackend"/>; a file that cannot be loaded plays silent for its length, reported once.
 /// Main thread only.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend
+public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     sealed class Voice
     {
@@ -18,7 +18,16 @@ public sealed class RaylibAudioBackend : IAudioBackend
         public Sound Sound;
         public bool IsMusic, Loop;
         public int Fallback;          // voice on the silent backend when the file could not be loaded
+        public VoiceRamp? Ramp;       // gain and pan of a streamed voice, ramped on the sound thread
+        public StreamProcessor? Processor;
+        public IntPtr ProcessorPtr;
     }
+
+    /// <summary>Called by the sound thread with a block of interleaved float frames (two channels) of one stream.</summary>
+    [System.Runtime.InteropServices.UnmanagedFunctionPointer(System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    internal delegate void StreamProcessor(void* buffer, uint frames);
+
+    const int DeviceChannels = 2;
 
     readonly Dictionary<int, Voice> voices = new();
     readonly Dictionary<string, Sound?> sounds = new();
@@ -74,7 +83,18 @@ public sealed class RaylibAudioBackend : IAudioBackend
             if (!RL.IsMusicValid(m)) { Report($"audio: cannot stream \"{clip.FilePath}\""); v.Fallback = silent.Start(clip, loop, p); return id; }
             m.Looping = true;
             v.Music = m; v.IsMusic = true;
-            Apply(v, p);
+            // Volume and pan are ramped per sample by our processor; raylib's own stay fixed (volume 1, centre).
+            var ramp = new VoiceRamp(p.Gain, MathX.Clamp(p.Pan, -1f, 1f));
+            v.Ramp = ramp;
+            v.Processor = (buffer, frames) =>
+            {
+                try { ramp.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels); } catch { }
+            };
+            v.ProcessorPtr = System.Runtime.InteropServices.Marshal.GetFunctionPointerForDelegate(v.Processor);
+            RL.SetMusicVolume(m, 1f);
+            RL.SetMusicPan(m, 0.5f);
+            RL.SetMusicPitch(m, Pitch(p.Pitch));
+            RL.AttachAudioStreamProcessor(m.Stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)v.ProcessorPtr);
             RL.PlayMusicStream(m);
             if (paused) RL.PauseMusicStream(m);
         }
@@ -100,9 +120,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (v.IsMusic)
         {
-            RL.SetMusicVolume(v.Music, p.Gain);
+            v.Ramp!.SetTarget(p.Gain, MathX.Clamp(p.Pan, -1f, 1f));
             RL.SetMusicPitch(v.Music, Pitch(p.Pitch));
-            RL.SetMusicPan(v.Music, Pan(p.Pan));
         }
         else
         {
@@ -127,7 +146,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
     void Release(Voice v)
     {
         if (v.Fallback != 0) { silent.Stop(v.Fallback); return; }
-        if (v.IsMusic) { RL.StopMusicStream(v.Music); RL.UnloadMusicStream(v.Music); }
+        if (v.IsMusic)
+        {
+            RL.StopMusicStream(v.Music);
+            RL.DetachAudioStreamProcessor(v.Music.Stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)v.ProcessorPtr);
+            RL.UnloadMusicStream(v.Music);
+            v.Processor = null;
+        }
         else { RL.StopSound(v.Sound); RL.UnloadSoundAlias(v.Sound); }
     }
 
