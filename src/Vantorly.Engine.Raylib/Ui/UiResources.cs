@@ -12,7 +12,7 @@ internal sealed class UiResources : IDisposable
     /// <summary>Pixel height fonts are rasterised at; texts are scaled from it with smoothing.</summary>
     public const int FontRaster = 64;
 
-    readonly Dictionary<string, Font> fonts = new();
+    readonly Dictionary<string, Raylib_cs.Font> fonts = new();
     readonly Dictionary<string, Texture2D?> textures = new();
     readonly LogSink? log;
 
@@ -21,7 +21,7 @@ internal sealed class UiResources : IDisposable
     static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
         .Concat([0x2022, 0x2013, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x20AC, 0x00B0]).Distinct().ToArray();
 
-    public Font Font(string path)
+    public Raylib_cs.Font Font(string path)
     {
         if (fonts.TryGetValue(path, out var f)) return f;
         var file = UiContent.Find(path, ".ttf", ".otf");
