@@ -215,8 +215,11 @@ static class ContentReader
                     break;
                 case BindingNode b when b.Component != nameof(SceneObject):
                     var type = ContentTypes.Find(b.Component)!;
-                    if (Count(node, type) == 0)
+                    var concrete = type.IsAssignableFrom(node.EffectiveTransformType) ? node.EffectiveTransformType
+                        : node.EffectiveComponentTypes.FirstOrDefault(type.IsAssignableFrom);
+                    if (concrete == null)
                         throw cx.Fail(r.WhereObject, r.WhereField, $"binding target '{(r.Path.Length > 0 ? r.Path : node.PathInFile)}' has no {b.Component}");
+                    if (Binding.Problem(concrete, b.Operation, b.Argument) is { } why) throw cx.Fail(r.WhereObject, r.WhereField, why);
                     break;
             }
         }

@@ -299,11 +299,10 @@ static class ValueReader
                 _ => v.ValueKind == JsonValueKind.True ? BindingArgument.ControlValue : throw cx.Fail(obj, field, "\"controlValue\" can only be true"),
             };
         }
+        // The operation is checked on the concrete component once the target is known (ContentReader.Resolve).
         if (component != nameof(SceneObject))
         {
-            if (!ContentTypes.TryFind(component, out var type, out var problem)) throw cx.Fail(obj, field, problem!);
-            var why = Binding.Problem(type!, operation, arg);
-            if (why != null) throw cx.Fail(obj, field, why);
+            if (!ContentTypes.TryFind(component, out _, out var problem)) throw cx.Fail(obj, field, problem!);
         }
         else if (Binding.Problem(typeof(SceneObject), operation, arg) is { } why) throw cx.Fail(obj, field, why);
 

@@ -19,8 +19,8 @@ public sealed class RoundTripTests : IDisposable
         root.Transform.LocalScale = new Vector3(2, 2, 2);
         var wing = new SceneObject("Wing");
         wing.Transform.SetParent(root.Transform, false);
-        var m1 = wing.Add<Marker>(); m1.Id = 1;
-        var m2 = wing.Add<Marker>(); m2.Id = 2;
+        var m1 = wing.Add<PartMarker>(); m1.Id = 1;
+        var m2 = wing.Add<PartMarker>(); m2.Id = 2;
         var hidden = new SceneObject("Hidden");
         hidden.Transform.SetParent(root.Transform, false);
         hidden.SetActive(false);
@@ -42,7 +42,7 @@ public sealed class RoundTripTests : IDisposable
         a.Prefab = fx.Library.Load<Template>("Parts/Wheel");
         a.Sound = fx.Library.Load<SoundClip>("Sounds/touch");
         a.Speed = 42;
-        a.OnClick.Add(new Binding(wing, "Marker", "GetHashCode"));
+        a.OnClick.Add(new Binding(wing, "PartMarker", "GetHashCode"));
         a.OnClick.Add(new Binding(root, "SceneObject", "SetActive", BindingArgument.Of(false)));
         return root;
     }
@@ -62,7 +62,7 @@ public sealed class RoundTripTests : IDisposable
         var wing = back.Transform.FindChild("Wing")!.Object;
         var hidden = back.Transform.FindChild("Hidden")!.Object;
         Assert.False(hidden.ActiveSelf);
-        Assert.Equal([1, 2], wing.GetAll<Marker>().Select(m => m.Id));
+        Assert.Equal([1, 2], wing.GetAll<PartMarker>().Select(m => m.Id));
 
         var a = back.Get<AllKinds>()!;
         Assert.False(a.Enabled);
@@ -103,7 +103,7 @@ public sealed class RoundTripTests : IDisposable
 
         Assert.Equal(2, a.OnClick.Count);
         Assert.Same(wing, a.OnClick[0].Target);
-        Assert.Equal(("Marker", "GetHashCode", BindingArgumentKind.None), (a.OnClick[0].Component, a.OnClick[0].Operation, a.OnClick[0].Argument.Kind));
+        Assert.Equal(("PartMarker", "GetHashCode", BindingArgumentKind.None), (a.OnClick[0].Component, a.OnClick[0].Operation, a.OnClick[0].Argument.Kind));
         Assert.Same(back, a.OnClick[1].Target);
         Assert.Equal(BindingArgument.Of(false), a.OnClick[1].Argument);
 

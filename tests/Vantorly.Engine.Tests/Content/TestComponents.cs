@@ -22,7 +22,7 @@ public struct Limits
     public float Max;
 }
 
-public sealed class Marker : Component
+public sealed class PartMarker : Component
 {
     public int Id;
 }
@@ -56,8 +56,8 @@ public sealed class AllKinds : Behaviour
     public List<Mode> Modes = new();
     public SceneObject? Other;
     public Transform? OtherTransform;
-    public Marker? Mark;
-    public List<Marker> Marks = new();
+    public PartMarker? Mark;
+    public List<PartMarker> Marks = new();
     public LiftPoint? Point;
     public List<LiftPoint> LiftPoints = new();
     public Limits Range;
@@ -78,7 +78,7 @@ public sealed class Picky : Behaviour
 }
 
 /// <summary>Records lifecycle calls in a shared list so tests can see what ran, and in which order.</summary>
-public sealed class Recorder : Behaviour
+public sealed class LifeRecorder : Behaviour
 {
     [ThreadStatic] static List<string>? log;
     public static List<string> Log => log ??= new();
@@ -97,13 +97,13 @@ public sealed class Recorder : Behaviour
     protected internal override void OnRemoved() => Log.Add("removed " + Id);
 }
 
-public abstract class TargetBase : Behaviour
+public abstract class BindTargetBase : Behaviour
 {
     [ContentIgnore] public List<string> Calls { get; } = new();
 }
 
 /// <summary>Public operations for bindings, each recording its call.</summary>
-public sealed class Target : TargetBase
+public sealed class BindTarget : BindTargetBase
 {
     public void Ping() => Calls.Add("Ping");
     public void SetLevel(int level) => Calls.Add($"SetLevel {level}");
@@ -115,7 +115,7 @@ public sealed class Target : TargetBase
 }
 
 /// <summary>Holds the bindings of a control.</summary>
-public sealed class Control : Behaviour
+public sealed class BindControl : Behaviour
 {
     public List<Binding> OnClick = new();
     public void Click(object? value = null) { foreach (var b in OnClick) b.Invoke(value); }
