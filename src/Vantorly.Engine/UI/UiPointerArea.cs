@@ -10,10 +10,24 @@ public sealed class UiPointer : Behaviour
     public event Action<UiPointerEvent>? Down;
     public event Action<UiPointerEvent>? Up;
 
+    /// <summary>Operations bound to the press (the control's value is the finger id).</summary>
+    public List<Binding> OnDown { get; } = new();
+    /// <summary>Operations bound to the release (the control's value is the finger id).</summary>
+    public List<Binding> OnUp { get; } = new();
+
     /// <summary>Fingers now held on the area.</summary>
     public int HeldCount { get; private set; }
     public bool IsHeld => HeldCount > 0;
 
-    internal void RaiseDown(UiPointerEvent e) { HeldCount++; Down?.Invoke(e); }
-    internal void RaiseUp(UiPointerEvent e) { if (HeldCount > 0) HeldCount--; Up?.Invoke(e); }
+    internal void RaiseDown(UiPointerEvent e)
+    {
+        HeldCount++;
+        UiCalls.Guard(this, () => { Down?.Invoke(e); UiCalls.Invoke(OnDown, e.FingerId); });
+    }
+
+    internal void RaiseUp(UiPointerEvent e)
+    {
+        if (HeldCount > 0) HeldCount--;
+        UiCalls.Guard(this, () => { Up?.Invoke(e); UiCalls.Invoke(OnUp, e.FingerId); });
+    }
 }

@@ -20,6 +20,8 @@ public sealed class UiScrollView : Behaviour
     public float DragThreshold { get; set; } = 10f;
 
     public event Action<Vector2>? ValueChanged;
+    /// <summary>Operations bound to a scroll (the control's value is the normalised position).</summary>
+    public List<Binding> OnValueChanged { get; } = new();
     /// <summary>Runs with the pointer on every scrolling move.</summary>
     public event Action<UiPointerEvent>? Dragged;
 
@@ -101,7 +103,8 @@ public sealed class UiScrollView : Behaviour
         var parent = Content.Parent;
         var local = parent == null ? world : Vector3.TransformNormal(world, parent.WorldToLocal);
         Content.AnchoredPosition += new Vector2(local.X, local.Y);
-        ValueChanged?.Invoke(NormalizedPosition);
+        var n = NormalizedPosition;
+        UiCalls.Guard(this, () => { ValueChanged?.Invoke(n); UiCalls.Invoke(OnValueChanged, n); });
     }
 
     /// <summary>Scrolls by a pointer movement in window pixels, within the content's overhang.</summary>

@@ -18,6 +18,12 @@ public abstract class UiSelectable : Behaviour
     /// <summary>True when the control takes part now: interactable, enabled and on an active object.</summary>
     public bool CanAct => Interactable && IsActiveAndEnabled;
 
+    /// <summary>True once the control is part of a running world (not while a layout file is being read).</summary>
+    internal bool Live => HasOwner && Object.World != null && !IsRemoved;
+
+    /// <summary>Runs a control's event and bindings; a failure is logged with the control's path (rethrown in strict worlds).</summary>
+    internal void Fire(Action call) => UiCalls.Guard(this, call);
+
     internal virtual void PointerDown(UiPointerEvent e) { }
     internal virtual void PointerDrag(UiPointerEvent e) { }
     internal virtual void PointerUp(UiPointerEvent e) { }

@@ -8,7 +8,7 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 /// A value between <see cref="Min"/> and <see cref="Max"/> set by pressing and dragging along the slider.
 /// The value follows the pointer across the slide area (the parent of <see cref="Handle"/> when there is
 /// one, else the slider's own rectangle). <see cref="ValueChanged"/> runs on every change, from the pointer or
-/// from code; <see cref="Released"/> runs when the pointer that dragged it lets go. The slider keeps
+/// from code (not while a layout file sets it); <see cref="Released"/> runs when the pointer that dragged it lets go. The slider keeps
 /// <see cref="Fill"/> stretched from the start to the value and <see cref="Handle"/> at the value.
 /// Defaults: 0…1, value 0, left to right, fractional values.
 /// </summary>
@@ -18,6 +18,11 @@ public sealed class UiSlider : UiSelectable
 
     public event Action<float>? ValueChanged;
     public event Action<float>? Released;
+
+    /// <summary>Operations bound to a change of value (the control's value is the new value).</summary>
+    public List<Binding> OnValueChanged { get; } = new();
+    /// <summary>Operations bound to the pointer letting go of the slider.</summary>
+    public List<Binding> OnRelease { get; } = new();
 
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
     /// <summary>Rounds the value to whole numbers.</summary>
@@ -51,7 +56,7 @@ public sealed class UiSlider : UiSelectable
         if (v == value) { UpdateVisuals(); return; }
         value = v;
         UpdateVisuals();
-        if (notify) ValueChanged?.Invoke(v);
+        if (notify && Live) Fire(() => { ValueChanged?.Invoke(v); UiCalls.Invoke(OnValueChanged, v); });
     }
 
     bool Horizontal => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
@@ -104,7 +109,7 @@ public sealed class UiSlider : UiSelectable
 
     internal override void PointerUp(UiPointerEvent e)
     {
-        if (CanAct) Released?.Invoke(value);
+        if (CanAct) Fire(() => { Released?.Invoke(value); UiCalls.Invoke(OnRelease, value); });
     }
 
     protected internal override void OnStart() => UpdateVisuals();
