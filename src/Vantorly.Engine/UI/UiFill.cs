@@ -42,25 +42,38 @@ public static class UiFill
         t.Add(a); t.Add(d); t.Add(c);
     }
 
-    // A pie slice from the centre, starting at the middle of one edge, cut along the rectangle's border.
+    // A pie slice from the centre, starting at the middle of one edge, cut along the rectangle's border. The
+    // angle is measured in the picture's own 0…1 square, so a fill of 0.125 from the bottom reaches a corner.
     static void Radial(List<(Vector2, Vector2)> t, RectF r, float f, int origin, bool clockwise)
     {
-        // Start angle in radians, counter-clockwise from +x: bottom, right, top, left.
+        // Start angle, counter-clockwise from +x: bottom, right, top, left.
         float start = (origin & 3) switch { 0 => -MathF.PI / 2, 1 => 0f, 2 => MathF.PI / 2, _ => MathF.PI };
-        float sweep = f * MathF.Tau * (clockwise ? -1f : 1f);
-        int steps = Math.Max(2, (int)MathF.Ceiling(f * 32));
-        var centre = new Vector2(0.5f, 0.5f);
-        Vector2 Edge(float ang)
+        float dir = clockwise ? -1f : 1f;
+        float sweep = f * MathF.Tau;
+        // Points on the border: the start, every corner passed, the end. Between two of them the border is straight.
+        var angles = new List<float> { 0f };
+        for (int k = 0; k < 8; k++)
         {
+            float a = MathF.PI / 4 + k * MathF.PI / 2;     // corners at 45°, 135°, … from +x
+            float rel = ((a - start) * dir) % MathF.Tau;
+            if (rel < 0) rel += MathF.Tau;
+            if (rel > 1e-5f && rel < sweep - 1e-5f && !angles.Contains(rel)) angles.Add(rel);
+        }
+        angles.Add(sweep);
+        angles.Sort();
+        var centre = new Vector2(0.5f, 0.5f);
+        Vector2 Edge(float rel)
+        {
+            float ang = start + dir * rel;
             var d = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
             float k = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
             return centre + d * k;
         }
         Vector2 P(Vector2 uv) => new(r.X + r.W * uv.X, r.Y + r.H * uv.Y);
-        var prev = Edge(start);
-        for (int i = 1; i <= steps; i++)
+        var prev = Edge(angles[0]);
+        for (int i = 1; i < angles.Count; i++)
         {
-            var next = Edge(start + sweep * i / steps);
+            var next = Edge(angles[i]);
             if (clockwise) { t.Add((P(centre), centre)); t.Add((P(next), next)); t.Add((P(prev), prev)); }
             else { t.Add((P(centre), centre)); t.Add((P(prev), prev)); t.Add((P(next), next)); }
             prev = next;
