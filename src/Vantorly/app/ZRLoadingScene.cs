@@ -1,0 +1,115 @@
+using System.Globalization;
+using Vantorly.Engine;
+
+namespace Vantorly;
+
+/// <summary>
+/// The loading screen between any two scenes: loads <see cref="nextSceneName"/> (the menu scene when it is blank)
+/// in the background and shows the progress as a percentage and a bar, with a note that loading may take a while
+/// once it passes two thirds. Its waits are in real time, so a paused game does not stop it. The screen stays
+/// over the new scene until it has shown "100%", then removes itself.
+/// </summary>
+public sealed class ZRLoadingScene : Behaviour
+{
+    /// <summary>The scene to load next; empty at application start.</summary>
+    public static string nextSceneName = "";
+
+    /// <summary>Real seconds of each of the two waits before the load starts.</summary>
+    public const float StartDelay = 0.35f;
+    /// <summary>Real seconds between two looks at the load's progress.</summary>
+    public const float PollInterval = 1f / 60f;
+    /// <summary>Progress past which the "may take a while" note shows.</summary>
+    public const float SlowNoteProgress = 0.66f;
+    /// <summary>Build position of the menu scene.</summary>
+    public const int MenuScenePosition = 2;
+
+    public UiText? percentage;
+    public UiImage? imageBar;
+    public UiText? versionText;
+    public SceneObject? mayTakeAwhile;
+    /// <summary>Set once the loading routine has started; it never starts twice.</summary>
+    public bool loadingStarted;
+
+    // Worlds whose diagnostic entry is written (one world per run; tests run several).
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, object> systemInfoWritten = new();
+
+    /// <summary>The load under way, for tests and tools; null before it starts.</summary>
+    public SceneLoad? Load { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (!string.IsNullOrEmpty(nextSceneName) || !systemInfoWritten.TryAdd(World.Current, systemInfoWritten)) return;
+        try { Log.Info(SystemInfoReport.Build()); }
+        catch (Exception ex)
+        {
+            Log.Error("ZRLoadingScene: " + ex.Message);
+            AppFrame.QualityLevel = 0;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (loadingStarted) return;
+        loadingStarted = true;
+        mayTakeAwhile?.SetActive(false);
+        SetProgressText("0%", 0f);
+        var game = ZRTools.Instance.buildConfig.GameConfig;
+        if (versionText != null)
+            versionText.Text = "V" + game.BUILD_VERSION + " (" + game.BUILD_CODE_VERSION + ") Q" + AppFrame.QualityLevel.ToString(CultureInfo.InvariantCulture);
+        AppFrame.LowPriorityLoading = true;
+        ZRTools.Advertising.HideBanner();
+        Run(Loading(nextSceneName));
+    }
+
+    IEnumerator<Wait> Loading(string sceneName)
+    {
+        yield return Wait.RealSeconds(StartDelay);
+        if (Scenes.LoadedCount > 1)
+        {
+            Log.Error("[ZRTOOLS ERROR] Cena (1) não encontrada... só existe uma cena ativa no Build Settings!!");
+            yield break;
+        }
+        yield return Wait.RealSeconds(StartDelay);
+
+        // The screen outlives the swap to the new scene so that it can show the end of the load.
+        Object.KeepAcrossScenes();
+        if (sceneName.Trim().Length > 0)
+        {
+            Load = Scenes.LoadAsync(sceneName);
+            nextSceneName = "";
+        }
+        else Load = Scenes.LoadAsync(MenuScenePosition);
+
+        bool fellBack = false;
+        while (true)
+        {
+            if (Load.IsDone)
+            {
+                if (Load.Error != null)
+                {
+                    Log.Error($"[ZRLoadingScene] {Load.SceneName} did not load: {Load.Error}");
+                    // A scene that does not load sends the player to the menu; if the menu fails too, the screen stays.
+                    if (fellBack) yield break;
+                    fellBack = true;
+                    Load = Scenes.LoadAsync(MenuScenePosition);
+                    continue;
+                }
+                SetProgressText("100%", 1f);
+                yield return Wait.For(Load);
+                yield return Wait.NextFrame; // one frame for the full bar to be drawn
+                SceneObject.Remove(Transform.Root.Object);
+                yield break;
+            }
+            float p = Load.Progress;
+            SetProgressText(MathF.Round(p * 100f).ToString(CultureInfo.InvariantCulture) + "%", p);
+            if (p > SlowNoteProgress) mayTakeAwhile?.SetActive(true);
+            yield return Wait.RealSeconds(PollInterval);
+        }
+    }
+
+    void SetProgressText(string text, float fill)
+    {
+        if (percentage != null) percentage.Text = text;
+        if (imageBar != null) imageBar.FillAmount = fill;
+    }
+}
