@@ -137,4 +137,46 @@ public class UiWindowTests
         Assert.Equal(0, darkOutsideBand);
         Assert.True(px![(int)r.X + 4, (int)r.Y + 4].R > 240, "panel stays white away from the text");
     }
+
+    /// <summary>Runs xdotool with arguments; false when it is not installed.</summary>
+    static bool XDo(string args, out string output)
+    {
+        output = "";
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            output = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(5000);
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
+    [WindowFact]
+    public void A_real_mouse_click_through_the_window_system_presses_the_button()
+    {
+        if (!XDo("version", out _)) { Console.WriteLine("skipped: xdotool is not installed (it sends real mouse events to the window)"); return; }
+        var (h, c, probe) = Scene();
+        using var window = h;
+        var rt = Element(c.Transform, "btnPlay", Vector2.Zero, new(70, 55), new(60, 30));   // centre at (140, 110) from the lower left
+        rt.Object.Add<UiImage>().Color = ButtonColour;
+        rt.Object.Add<UiButton>().OnClick.Add(new Binding(probe.Object, "UiWindowProbe", "Play"));
+        h.Frames(3);
+        Assert.True(XDo("search --name \"Vantorly UI test\"", out var ids) && ids.Length > 0, "the test window is not found on the display");
+        var id = ids.Split('\n')[0];
+        // xdotool counts from the top left of the window.
+        Assert.True(XDo($"mousemove --window {id} 140 {UiWindowHarness.Height - 110}", out _));
+        h.Frames(3);
+        Assert.False(Ui.PointerOnControl(0) && h.World.Input.Touches.Count > 0, "no finger before the press");
+        Assert.True(h.World.Input.MousePosition == new Vector2(140, 110), $"mouse at {h.World.Input.MousePosition}");
+        Assert.True(Ui.PointerOnControl(-1));
+        XDo("mousedown 1", out _);
+        h.Frames(3);
+        Assert.Equal(TouchPhase.Stationary, Assert.Single(h.World.Input.Touches).Phase);
+        XDo("mouseup 1", out _);
+        h.Frames(3);
+        Assert.Equal(1, probe.Plays);
+    }
 }
+
