@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
+using System.Text;
 
 namespace Vantorly.Engine;
 
@@ -13,8 +13,6 @@ namespace Vantorly.Engine;
 /// </summary>
 public static class ContentWriter
 {
-    static readonly JsonSerializerOptions indented = new() { WriteIndented = true };
-
     /// <summary>A template file holding <paramref name="root"/> and everything below it.</summary>
     public static string WriteTemplate(SceneObject root) => Write([root]);
 
@@ -47,16 +45,48 @@ public static class ContentWriter
         var objects = new JsonArray();
         foreach (var r in roots) objects.Add(WriteObject(r, vw));
         var doc = new JsonObject { ["version"] = ContentReader.Version, ["objects"] = objects };
-        return Compact(doc.ToJsonString(indented));
+        var sb = new StringBuilder(4096);
+        Format(doc, sb, 0);
+        return sb.ToString();
     }
 
-    static readonly Regex flatArray = new(@"\[\s*(?:" + Token + @")(?:,\s*(?:" + Token + @"))*\s*\]", RegexOptions.Compiled);
-    static readonly Regex token = new(Token, RegexOptions.Compiled);
-    const string Token = @"-?[0-9][0-9.eE+-]*|""(?:[^""\\\n])*""|true|false|null";
-
-    /// <summary>Puts arrays of plain values (vectors, colours, curve keys) on one line.</summary>
-    static string Compact(string json) =>
-        flatArray.Replace(json, m => "[" + string.Join(", ", token.Matches(m.Value).Select(t => t.Value)) + "]");
+    /// <summary>Indented JSON with arrays of plain values (vectors, colours, curve keys) kept on one line.</summary>
+    static void Format(JsonNode? node, StringBuilder sb, int indent)
+    {
+        switch (node)
+        {
+            case JsonObject o when o.Count > 0:
+                sb.Append("{\n");
+                int i = 0;
+                foreach (var (key, value) in o)
+                {
+                    sb.Append(' ', indent + 2).Append(JsonValue.Create(key).ToJsonString()).Append(": ");
+                    Format(value, sb, indent + 2);
+                    sb.Append(++i < o.Count ? ",\n" : "\n");
+                }
+                sb.Append(' ', indent).Append('}');
+                break;
+            case JsonArray a when a.Count > 0 && a.All(x => x is null or JsonValue):
+                sb.Append('[');
+                for (int k = 0; k < a.Count; k++) sb.Append(k > 0 ? ", " : "").Append(a[k]?.ToJsonString() ?? "null");
+                sb.Append(']');
+                break;
+            case JsonArray a when a.Count > 0:
+                sb.Append("[\n");
+                for (int k = 0; k < a.Count; k++)
+                {
+                    sb.Append(' ', indent + 2);
+                    Format(a[k], sb, indent + 2);
+                    sb.Append(k + 1 < a.Count ? ",\n" : "\n");
+                }
+                sb.Append(' ', indent).Append(']');
+                break;
+            case JsonObject: sb.Append("{}"); break;
+            case JsonArray: sb.Append("[]"); break;
+            case null: sb.Append("null"); break;
+            default: sb.Append(node.ToJsonString()); break;
+        }
+    }
 
     /// <summary>Euler angles read back from a rotation carry float noise; 1e-4 degrees keep files stable across round trips.</summary>
     static Vector3 Tidy(Vector3 e)

@@ -30,7 +30,12 @@ sealed class ValueWriter
 
     public string PathOf(SceneObject o) => paths[o];
 
-    public static bool CanWrite(Type t)
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> writable = new();
+
+    /// <summary>True for member types the format holds; the writer skips the others (delegates, dictionaries, objects).</summary>
+    public static bool CanWrite(Type t) => writable.GetOrAdd(t, Decide);
+
+    static bool Decide(Type t)
     {
         t = Nullable.GetUnderlyingType(t) ?? t;
         if (t.IsPrimitive || t == typeof(string) || t == typeof(decimal) || t.IsEnum) return t != typeof(char) && t != typeof(IntPtr) && t != typeof(UIntPtr);
@@ -107,10 +112,17 @@ sealed class ValueWriter
         return j;
     }
 
+    // The default of a member, as written; computed once per member. Absent when it cannot be written.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<MemberSlot, (bool ok, JsonNode? node)> defaultNodes = new();
+
     bool SameAsDefault(JsonNode? node, object def, MemberSlot slot)
     {
-        try { return JsonNode.DeepEquals(node, Write(slot.Get(def), slot.Type, "", "")); }
-        catch (Exception) { return false; }
+        var (ok, d) = defaultNodes.GetOrAdd(slot, s =>
+        {
+            try { return (true, Write(s.Get(def), s.Type, "", "")); }
+            catch (Exception) { return (false, null); }
+        });
+        return ok && JsonNode.DeepEquals(node, d);
     }
 
     JsonObject WriteBinding(Binding b, string obj, string field)
