@@ -19,6 +19,14 @@ public static class AppFrame
     public static bool KeepScreenAwake { get; set; }
     public static bool LowPriorityLoading { get; set; }
 
+    /// <summary>True in debug builds of the game (developer read-outs show).</summary>
+    public static bool IsDebugBuild { get; set; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     /// <summary>Opens a link in the system's browser or mail program; set by the desktop backend. Null: links are only logged.</summary>
     public static Action<Uri>? UrlOpener { get; set; }
 

@@ -1,0 +1,12 @@
+using Vantorly.Engine;
+
+namespace Vantorly;
+
+/// <summary>Closes a dialog with the back key: while Escape is held, every frame it clicks the button on its object.</summary>
+public sealed class ZRButtonCloseInvoke : Behaviour
+{
+    protected override void OnFrame()
+    {
+        if (Input.KeyHeld(Key.Escape)) Get<UiButton>()?.Click();
+    }
+}
