@@ -5,7 +5,17 @@ namespace Vantorly.Engine;
 /// <summary>A parsed and checked content file: its top-level objects, ready to be built any number of times.</summary>
 sealed class ContentFile
 {
-    public ContentFile(string file, List<ObjectNode> roots) { File = file; Roots = roots; ObjectCount = roots.Sum(r => r.ObjectCount); }
+    public ContentFile(string file, List<ObjectNode> roots, SceneObject? prototype = null)
+    {
+        File = file;
+        Roots = roots;
+        Prototype = prototype;
+        ObjectCount = roots.Sum(r => r.ObjectCount);
+    }
+
+    /// <summary>For a template made from an object tree (a glTF model): the tree every instance is copied from.
+    /// The nodes then only describe its shape (names, children, component types) for references of other files.</summary>
+    public SceneObject? Prototype { get; }
     /// <summary>The file under the content root with its extension, for messages.</summary>
     public string File { get; }
     public List<ObjectNode> Roots { get; }

@@ -26,6 +26,31 @@ public sealed class Template
     public static Template Parse(string json, string file = "(text)", AssetLibrary? library = null) =>
         ContentReader.ReadTemplate(json, file, library ?? Assets.Library, System.IO.Path.ChangeExtension(file, null));
 
+    /// <summary>
+    /// A template whose instances are copies of a detached object tree built in code, such as a glTF model made by a
+    /// loader (<c>Assets.RegisterLoader&lt;Template&gt;([".glb"], file =&gt; Template.FromTree(BuildTree(file), …))</c>).
+    /// Each instance gets its own objects, components, lists and curves; references inside the tree point into the
+    /// instance; meshes, materials, textures and other values are shared. The tree must not be changed afterwards.
+    /// </summary>
+    public static Template FromTree(SceneObject root, string path)
+    {
+        if (root.World != null) throw new InvalidOperationException($"{root.Path} belongs to a world; a template is made from a detached tree");
+        if (root.Transform.Parent != null) throw new InvalidOperationException($"{root.Path} is not the root of its tree");
+        var file = new ContentFile(path, [Skeleton(root, "")], root);
+        var t = new Template(path, file);
+        Assets.RememberPath(t, path);
+        return t;
+    }
+
+    static ObjectNode Skeleton(SceneObject o, string parentPath)
+    {
+        var n = new ObjectNode { Name = o.Name, PathInFile = parentPath.Length == 0 ? o.Name : parentPath + "/" + o.Name, TransformType = o.Transform.GetType() };
+        foreach (var c in o.Components)
+            if (c is not Transform) n.Components.Add(new ComponentNode(c.GetType()));
+        foreach (var c in o.Transform.Children) n.Children.Add(Skeleton(c.Object, n.PathInFile));
+        return n;
+    }
+
     /// <summary>A new instance that belongs to no world (tools, tests, and the content writer's round trips).</summary>
     public SceneObject BuildDetached() => TreeBuilder.BuildAll(File)[0];
 

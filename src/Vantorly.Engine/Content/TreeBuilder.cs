@@ -28,6 +28,11 @@ sealed class TreeBuilder
 
     public IEnumerable<int> Steps()
     {
+        if (file.Prototype != null)
+        {
+            foreach (var s in new TreeCopier(file.File).Steps(file.Prototype, Roots)) yield return s;
+            yield break;
+        }
         foreach (var n in file.Roots)
             foreach (var s in Create(n, null)) yield return s;
         var scope = new BuildScope(file, Roots);
