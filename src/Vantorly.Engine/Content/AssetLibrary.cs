@@ -11,7 +11,9 @@ namespace Vantorly.Engine;
 public sealed class AssetLibrary
 {
     readonly Dictionary<(Type, string), object> cache = new();
-    readonly HashSet<string> loadingTemplates = new(StringComparer.Ordinal);
+    // Templates being read by this thread, to refuse a template that includes itself (per thread: two threads may
+    // read the same template at once without that being a cycle).
+    [ThreadStatic] static HashSet<string>? loadingTemplates;
     string? root;
 
     /// <summary>A library for <paramref name="root"/>; with null the root is found as described at <see cref="Root"/>.</summary>
@@ -74,6 +76,7 @@ public sealed class AssetLibrary
         var plain = Normalise(path)!;
         if (plain.EndsWith(entry.Extension, StringComparison.OrdinalIgnoreCase)) plain = plain[..^entry.Extension.Length];
         bool guard = entry.Type == typeof(Template) || entry.Type == typeof(SceneAsset);
+        loadingTemplates ??= new HashSet<string>(StringComparer.Ordinal);
         if (guard && !loadingTemplates.Add(full!))
             throw new ContentException(plain + entry.Extension, "", "", "the template includes itself (directly or through other templates)");
         try

@@ -154,10 +154,11 @@ public sealed class SceneManager : IWorldSystem
             // The swap is the last share of the work, so progress reaches 1 only when the scene is in place.
             j.Op.Progress = Math.Min(j.Done / (float)(j.Total + 1), 0.999f);
         }
-        catch (ContentException ex)
+        catch (Exception ex) when (ex is ContentException || !world.RethrowCallbackErrors)
         {
+            // A failure while building (a bad value) leaves the loaded scene; creation callbacks report their own errors.
             job = null;
-            Log.Error($"[Scenes] {ex.Message}");
+            Log.Error($"[Scenes] {j.Op.SceneName}: {ex.Message}");
             j.Op.Fail(ex.Message);
         }
     }
