@@ -87,6 +87,12 @@ public sealed class ZRLoadingScene : Behaviour
             {
                 if (Load.Error != null)
                 {
+                    if (Superseded())
+                    {
+                        // A later scene change took over (with a loading screen of its own): this one goes.
+                        SceneObject.Remove(Transform.Root.Object);
+                        yield break;
+                    }
                     Log.Error($"[ZRLoadingScene] {Load.SceneName} did not load: {Load.Error}");
                     // A scene that does not load sends the player to the menu; if the menu fails too, the screen stays.
                     if (fellBack) yield break;
@@ -105,6 +111,14 @@ public sealed class ZRLoadingScene : Behaviour
             if (p > SlowNoteProgress) mayTakeAwhile?.SetActive(true);
             yield return Wait.RealSeconds(PollInterval);
         }
+    }
+
+    bool Superseded()
+    {
+        var pending = SceneManager.Of(World.Current).Pending;
+        if (pending != null && pending != Load) return true;
+        foreach (var other in World.Current.FindAll<ZRLoadingScene>()) if (other != this) return true;
+        return false;
     }
 
     void SetProgressText(string text, float fill)

@@ -81,6 +81,23 @@ public class SceneChainTests
     }
 
     [Fact]
+    public void A_scene_change_asked_for_during_a_load_takes_over_without_a_second_screen_left_behind()
+    {
+        var g = new AppTestWorld();
+        GameBoot.Start(g.World, store: g.World.Settings);
+        g.RunUntil(g.AtMenu);
+        var manager = SceneManager.Of(g.World);
+        manager.ObjectsPerFrame = 1;
+        ZRTools.Instance.LoadScene("austriagraz");
+        g.RunUntil(() => manager.Pending != null);
+        ZRTools.Instance.LoadScene("MenuScene");
+        g.RunUntil(() => g.AtMenu() && manager.Pending == null);
+        g.World.RunFrame(1f / 60f);
+        Assert.Empty(g.World.FindAll<ZRLoadingScene>());
+        Assert.Equal(0, g.World.Log.ErrorCount);
+    }
+
+    [Fact]
     public void After_each_scene_load_the_frame_rate_setting_applies_and_every_second_menu_arrival_shows_a_full_screen_advert()
     {
         var g = new AppTestWorld();
