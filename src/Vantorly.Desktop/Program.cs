@@ -1,16 +1,96 @@
+using System.Diagnostics;
 using Vantorly.Engine;
+using Vantorly.Engine.Raylib;
 
 namespace Vantorly.Desktop;
 
+/// <summary>
+/// The desktop program: reads the command line, opens the window (or runs headless), starts the scene and runs
+/// frames until the window closes or a limit is reached. Exit codes: 0 done, 1 failed while running,
+/// 2 bad command line, unreadable input script, unknown scene or no display.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
+        DesktopOptions o;
+        try { o = CommandLine.Parse(args); }
+        catch (UsageException ex)
+        {
+            stderr.WriteLine(ex.Message);
+            stderr.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (o.Help) { stdout.WriteLine(CommandLine.Usage); return 0; }
+
+        InputScript? script = null;
+        if (o.InputScript != null)
+        {
+            try { script = InputScript.Load(o.InputScript); }
+            catch (Exception ex) when (ex is InputScriptException or IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine(ex.Message);
+                return 2;
+            }
+        }
+        if (o.Scene != null && !SceneStarter.BuiltIn.Contains(o.Scene))
+        {
+            stderr.WriteLine($"unknown scene \"{o.Scene}\" (known: {string.Join(", ", SceneStarter.BuiltIn)})");
+            return 2;
+        }
+        if (!o.Headless && !Display.Available)
+        {
+            stderr.WriteLine(Display.MissingMessage);
+            return 2;
+        }
+
+        LaunchOptions.Scene = o.Scene; LaunchOptions.Aircraft = o.Aircraft; LaunchOptions.Mission = o.Mission;
+        LaunchOptions.ServerHost = o.ServerHost; LaunchOptions.ServerPort = o.ServerPort;
+        LaunchOptions.SettingsDirectory = o.SettingsDir == null ? null : Path.GetFullPath(o.SettingsDir);
+        LaunchOptions.Headless = o.Headless;
+
         var world = new World();
-        using var platform = new NullPlatform();
-        var host = new Host(world, platform);
-        long frames = host.Run(maxFrames: args.Length > 0 && long.TryParse(args[0], out var n) ? n : 60);
-        Console.WriteLine($"ran {frames} frames headless");
-        return 0;
+        IPlatform platform;
+        try
+        {
+            platform = o.Headless ? new NullPlatform() : new RaylibPlatform(o.Bench ? new PlatformOptions { VSync = false, TargetFrameRate = 0 } : null);
+            var host = new Host(world, platform);
+            using (platform)
+            {
+                if (script != null) world.AddSystem(new InputScriptPlayer(script));
+                using var telemetry = o.Telemetry != null ? new TelemetryRecorder(o.Telemetry) : null;
+                if (telemetry != null) world.AddSystem(telemetry);
+
+                if (o.Scene != null) SceneStarter.Start(world, o.Scene); else SceneStarter.StartDefault(world);
+
+                host.RecordFrameTimes = o.Bench;
+                long? frames = o.Frames ?? (o.Headless && o.Seconds == null ? 60 : null);
+                var wall = Stopwatch.StartNew();
+                long ran = host.Run(maxFrames: frames, maxGameSeconds: o.Seconds);
+                wall.Stop();
+
+                if (o.Screenshot != null)
+                {
+                    if (!platform.SaveScreenshot(o.Screenshot)) { stderr.WriteLine($"could not save the screenshot to {o.Screenshot}"); return 1; }
+                    stdout.WriteLine($"screenshot {Path.GetFullPath(o.Screenshot)}");
+                }
+                if (o.Bench)
+                    foreach (var line in BenchReport.FrameLines(host.FrameMilliseconds, world.Time.Now, wall.Elapsed.TotalSeconds)) stdout.WriteLine(line);
+                if (o.Headless && !o.Bench) stdout.WriteLine($"ran {ran} frames headless");
+            }
+            return world.Log.ErrorCount > 0 ? 1 : 0;
+        }
+        catch (NoDisplayException ex)
+        {
+            stderr.WriteLine(ex.Message);
+            return 2;
+        }
+        catch (IOException ex)
+        {
+            stderr.WriteLine(ex.Message);
+            return 1;
+        }
     }
 }

@@ -1,11 +1,114 @@
+using Raylib_cs;
+
 namespace Vantorly.Engine.Raylib;
 
-/// <summary>The desktop platform on raylib: window, renderer, input and audio.</summary>
+/// <summary>
+/// The desktop platform on raylib: one resizable window with its renderer, and the systems that bring the
+/// window's devices into the world. <see cref="Attach"/> opens the window (throwing
+/// <see cref="NoDisplayException"/> where there is no display) and registers <see cref="Systems"/>.
+/// Each frame: window events in the begin phase; in the render phase the 3D scene, then the systems after it
+/// (UI canvases), then the frame is shown. One window exists at a time.
+/// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
-    public bool CloseRequested => false;
-    public void Attach(World world) { }
-    public float NextFrameDelta() => 1f / 60f;
-    public bool SaveScreenshot(string path) => false;
-    public void Dispose() { }
+    static RaylibPlatform? openOne;
+    readonly List<IWorldSystem> systems = new();
+    bool firstFrame = true;
+    internal string? pendingScreenshot;
+    internal bool screenshotSaved;
+
+    public RaylibPlatform(PlatformOptions? options = null) { Options = options ?? new PlatformOptions(); }
+
+    public PlatformOptions Options { get; }
+    public bool IsOpen { get; private set; }
+    public World? World { get; private set; }
+    /// <summary>The systems this platform added to its world, in order.</summary>
+    public IReadOnlyList<IWorldSystem> Systems => systems;
+    internal SceneRenderSystem? SceneRender { get; private set; }
+
+    /// <summary>
+    /// The window's systems in the order they run within each phase. A device or drawing system joins with one
+    /// line here; the system that shows the frame is always added after these.
+    /// </summary>
+    List<IWorldSystem> CreateSystems() =>
+    [
+        new WindowSystem(this),         // begin: window events, F11, focus, screen size, frame-rate settings
+        // input devices (begin phase) go here
+        SceneRender = new SceneRenderSystem(this), // render: starts the frame's drawing and draws every camera
+        // UI canvases (render phase, drawn over the 3D scene) go here
+        // audio goes here
+    ];
+
+    public bool CloseRequested => IsOpen && Raylib_cs.Raylib.WindowShouldClose();
+
+    public void Attach(World world)
+    {
+        if (World != null) throw new InvalidOperationException("the platform already runs a world");
+        Open();
+        World = world;
+        systems.AddRange(CreateSystems());
+        systems.Add(new PresentSystem(this));
+        foreach (var s in systems) world.AddSystem(s);
+    }
+
+    /// <summary>Opens the window (no-op when open).</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        if (!Display.Available) throw new NoDisplayException();
+        if (openOne != null) throw new InvalidOperationException("a window is already open");
+        Raylib_cs.Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("VANTORLY_GL_LOG") != null ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window did not open (no OpenGL 3.3?)");
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib_cs.Raylib.SetTargetFPS(Options.TargetFrameRate);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 200);
+        if (Options.Fullscreen) Raylib_cs.Raylib.ToggleFullscreen();
+        Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
+        Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
+        Screen.TargetFrameRate = Options.TargetFrameRate;
+        Screen.VSync = Options.VSync;
+        Screen.FullScreen = Options.Fullscreen;
+        IsOpen = true;
+        openOne = this;
+    }
+
+    public float NextFrameDelta()
+    {
+        if (!IsOpen || firstFrame) { firstFrame = false; return 1f / 60f; }
+        float dt = Raylib_cs.Raylib.GetFrameTime();
+        return float.IsFinite(dt) ? Math.Clamp(dt, 0f, Options.MaxFrameDelta) : 1f / 60f;
+    }
+
+    /// <summary>Draws the current state once more and saves that picture as PNG; false without a window or on a write failure.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!IsOpen || World == null) return false;
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        pendingScreenshot = full;
+        screenshotSaved = false;
+        foreach (var s in systems) s.Run(World, WorldPhase.Render);
+        pendingScreenshot = null;
+        return screenshotSaved && File.Exists(full);
+    }
+
+    public void Dispose()
+    {
+        if (World != null) foreach (var s in systems) World.RemoveSystem(s);
+        foreach (var s in systems) (s as IDisposable)?.Dispose();
+        systems.Clear();
+        if (IsOpen)
+        {
+            Rendering.SceneFont.Release();
+            Raylib_cs.Raylib.CloseWindow();
+            IsOpen = false;
+            openOne = null;
+        }
+        World = null;
+    }
 }

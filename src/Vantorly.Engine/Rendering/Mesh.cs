@@ -6,6 +6,7 @@ namespace Vantorly.Engine;
 /// Triangle geometry shared by renderers and mesh colliders: positions in the object's local frame (metres),
 /// optional normals and texture coordinates, and triangle indices (three per triangle).
 /// One mesh can be used by many objects; the backend uploads it once.
+/// Front faces follow glTF: the outward normal of triangle (a, b, c) is Cross(b − a, c − a).
 /// </summary>
 public sealed class Mesh
 {
@@ -21,15 +22,40 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
-    /// <summary>Local axis-aligned bounds of the vertices.</summary>
+    /// <summary>Smooth vertex normals from the triangles (area weighted); for meshes that came without normals.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[Vertices.Length];
+        for (int i = 0; i + 2 < Indices.Length; i += 3)
+        {
+            int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
+            var f = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
+            n[a] += f; n[b] += f; n[c] += f;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        Normals = n;
+        MarkChanged();
+    }
+
+    Vector3[]? boundsFor;
+    int boundsVersion;
+    Bounds bounds;
+
+    /// <summary>Local axis-aligned bounds of the vertices (computed once per geometry change).</summary>
     public Bounds Bounds
     {
         get
         {
-            if (Vertices.Length == 0) return default;
-            var min = Vertices[0]; var max = Vertices[0];
-            foreach (var v in Vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
-            return Bounds.FromMinMax(min, max);
+            if (ReferenceEquals(boundsFor, Vertices) && boundsVersion == Version) return bounds;
+            bounds = default;
+            if (Vertices.Length > 0)
+            {
+                var min = Vertices[0]; var max = Vertices[0];
+                foreach (var v in Vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+                bounds = Bounds.FromMinMax(min, max);
+            }
+            boundsFor = Vertices; boundsVersion = Version;
+            return bounds;
         }
     }
 }

@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Vantorly.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public string? Scene { get; init; }
+    public string? Aircraft { get; init; }
+    public string? Mission { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? Screenshot { get; init; }
+    public string? InputScript { get; init; }
+    public string? Telemetry { get; init; }
+    public bool Bench { get; init; }
+    public string? SettingsDir { get; init; }
+    public string? ServerHost { get; init; }
+    public int ServerPort { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>A command line that cannot be run: the reason, printed above the usage.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>Reads the command line of the desktop program.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Vantorly.Desktop [options]
+          --scene NAME         start in a scene (e.g. showcase, bench-1000)
+          --aircraft NAME      fly this aircraft
+          --mission NAME       fly this mission
+          --headless           no window, no sound (frames of 1/60 s as fast as possible; 60 frames unless limited)
+          --frames N           quit after N frames
+          --seconds S          quit after S seconds of game time
+          --screenshot FILE    save the last frame as PNG (needs a window)
+          --input-script FILE  play timed stick and key inputs from FILE
+          --telemetry FILE     write a CSV row per fixed step of the pilot's aircraft
+          --bench              print figures as "bench <name> <value> <unit>" (frame rate unlimited)
+          --settings-dir DIR   keep settings in DIR instead of the user's config folder
+          --server HOST:PORT   use this room service
+          --help               print this text
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        var seen = new HashSet<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{flag} needs a value");
+                var v = args[++i];
+                if (string.IsNullOrWhiteSpace(v)) throw new UsageException($"{flag} needs a value");
+                return v;
+            }
+            if (flag.StartsWith("--", StringComparison.Ordinal) && !seen.Add(flag)) throw new UsageException($"{flag} given twice");
+            o = flag switch
+            {
+                "--scene" => o with { Scene = Value() },
+                "--aircraft" => o with { Aircraft = Value() },
+                "--mission" => o with { Mission = Value() },
+                "--headless" => o with { Headless = true },
+                "--frames" => o with { Frames = Count(flag, Value()) },
+                "--seconds" => o with { Seconds = Seconds(flag, Value()) },
+                "--screenshot" => o with { Screenshot = Value() },
+                "--input-script" => o with { InputScript = Value() },
+                "--telemetry" => o with { Telemetry = Value() },
+                "--bench" => o with { Bench = true },
+                "--settings-dir" => o with { SettingsDir = Value() },
+                "--server" => Server(o, Value()),
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new UsageException($"unknown option {flag}"),
+            };
+        }
+        if (o.Screenshot != null && o.Headless) throw new UsageException("--screenshot needs a window; leave out --headless");
+        return o;
+    }
+
+    static long Count(string flag, string v) =>
+        long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n > 0 ? n : throw new UsageException($"{flag} takes a whole number above 0, not \"{v}\"");
+
+    static double Seconds(string flag, string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s > 0 ? s : throw new UsageException($"{flag} takes a number of seconds above 0, not \"{v}\"");
+
+    static DesktopOptions Server(DesktopOptions o, string v)
+    {
+        int colon = v.LastIndexOf(':');
+        if (colon <= 0 || colon == v.Length - 1) throw new UsageException($"--server takes HOST:PORT, not \"{v}\"");
+        string host = v[..colon];
+        if (host.StartsWith('[') && host.EndsWith(']')) host = host[1..^1];
+        if (!int.TryParse(v[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port is < 1 or > 65535)
+            throw new UsageException($"--server port must be 1…65535, not \"{v[(colon + 1)..]}\"");
+        if (host.Any(char.IsWhiteSpace)) throw new UsageException($"--server host \"{host}\" has spaces");
+        return o with { ServerHost = host, ServerPort = port };
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Vantorly.Engine.Raylib.Rendering;
+
+/// <summary>A camera's view volume for skipping renderers whose bounding sphere lies wholly outside it.</summary>
+internal readonly struct Frustum
+{
+    readonly Matrix4x4 toCamera;
+    readonly float near, far, tanX, tanY, secX, secY;
+    readonly bool ortho;
+
+    public Frustum(Camera cam)
+    {
+        toCamera = cam.WorldToCamera;
+        near = cam.Near; far = cam.Far; ortho = cam.Orthographic;
+        float h = ortho ? cam.OrthographicSize : MathF.Tan(cam.FieldOfView * 0.5f * Rot.Deg2Rad);
+        tanY = h; tanX = h * cam.Aspect;
+        secX = MathF.Sqrt(1 + tanX * tanX); secY = MathF.Sqrt(1 + tanY * tanY);
+    }
+
+    /// <summary>True when the renderer's bounds may be in view; <paramref name="depth"/> is its centre's distance ahead.</summary>
+    public bool Sees(MeshRenderer r, out float depth)
+    {
+        var b = r.Mesh!.Bounds;
+        var m = r.Transform.LocalToWorld;
+        var c = Vector3.Transform(Vector3.Transform(b.Center, m), toCamera);
+        float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        float rad = b.Extents.Length() * scale;
+        depth = c.Z;
+        if (c.Z + rad < near || c.Z - rad > far) return false;
+        if (ortho) return MathF.Abs(c.X) - rad <= tanX && MathF.Abs(c.Y) - rad <= tanY;
+        // Side planes through the eye: |x| ≤ z·tan, widened by the radius.
+        return MathF.Abs(c.X) - c.Z * tanX <= rad * secX && MathF.Abs(c.Y) - c.Z * tanY <= rad * secY;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Vantorly.Engine.Raylib.Rendering;
+
+/// <summary>The lights and fog of one world for one camera, gathered once per camera.</summary>
+internal sealed class LightingState
+{
+    public Vector3 SunDirection, SunColor, Ambient, FogParams, FogColor;
+    public int FogMode, LocalCount;
+    public readonly Vector4[] LocalPos = new Vector4[Light.MaxLocalLights];
+    public readonly Vector4[] LocalDir = new Vector4[Light.MaxLocalLights];
+    public readonly Vector3[] LocalColor = new Vector3[Light.MaxLocalLights];
+    readonly List<Light> locals = new();
+
+    static Vector3 Rgb(Color4 c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
+
+    /// <summary>Reads the sun (first enabled directional light, else the settings' sun), ambient, fog and the nearest local lights.</summary>
+    public void Gather(World world, RenderSettings rs, Vector3 eye)
+    {
+        Light? sun = null;
+        locals.Clear();
+        foreach (var l in world.FindAll<Light>())
+        {
+            if (!l.Enabled) continue;
+            if (l.Type == LightType.Directional) sun ??= l;
+            else locals.Add(l);
+        }
+        if (sun != null) { SunDirection = Vector3.Normalize(sun.Direction); SunColor = Rgb(sun.Color, sun.Intensity); }
+        else { SunDirection = Vector3.Normalize(rs.SunDirection); SunColor = Rgb(rs.SunColor); }
+        Ambient = Rgb(rs.AmbientColor);
+        FogMode = !rs.Fog ? 0 : rs.FogMode switch { Engine.FogMode.Linear => 1, Engine.FogMode.Exponential => 2, _ => 3 };
+        FogParams = new(rs.FogStart, rs.FogEnd, rs.FogDensity);
+        FogColor = Rgb(rs.FogColor);
+        locals.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+        LocalCount = Math.Min(locals.Count, Light.MaxLocalLights);
+        for (int i = 0; i < LocalCount; i++)
+        {
+            var l = locals[i];
+            LocalPos[i] = new Vector4(l.Transform.Position, MathF.Max(l.Range, 1e-3f));
+            float cosCut = l.Type == LightType.Spot ? MathF.Cos(l.SpotAngle * 0.5f * Rot.Deg2Rad) : -2f;
+            LocalDir[i] = new Vector4(Vector3.Normalize(l.Direction), cosCut);
+            LocalColor[i] = Rgb(l.Color, l.Intensity);
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Vantorly.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The per-pixel lit surface shader (GLSL 330, compiled when the window opens): sun and ambient light, up to
+/// eight point or spot lights, distance fog, main colour times main texture with offset and scale, and an
+/// unlit emission. Lighting is computed in world axes, so the view's mirror does not affect it.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    // Two variants: one object per draw (model matrix uniform), or many at once (one model matrix per instance).
+    const string Vertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform vec4 uTexTransform;
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        out vec2 vUV;
+        void main() {
+        #ifdef INSTANCED
+            vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
+            // Cofactor matrix: the inverse transpose up to a factor, which the normalisation removes.
+            vec3 m0 = instanceTransform[0].xyz, m1 = instanceTransform[1].xyz, m2 = instanceTransform[2].xyz;
+            vNormal = mat3(cross(m1, m2), cross(m2, m0), cross(m0, m1)) * vertexNormal * sign(dot(m0, cross(m1, m2)));
+            gl_Position = mvp * wp;
+        #else
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            vNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            vWorldPos = wp.xyz;
+            vUV = vertexTexCoord * uTexTransform.zw + uTexTransform.xy;
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec3 vWorldPos;
+        in vec3 vNormal;
+        in vec2 vUV;
+        uniform sampler2D texture0;
+        uniform vec4 uColor;
+        uniform vec3 uEmission;
+        uniform int uUnlit;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uCameraPos;
+        uniform int uFogMode;
+        uniform vec3 uFogParams;
+        uniform vec3 uFogColor;
+        uniform int uLightCount;
+        uniform vec4 uLightPos[8];
+        uniform vec4 uLightDir[8];
+        uniform vec3 uLightColor[8];
+        out vec4 finalColor;
+        void main() {
+            vec4 base = texture(texture0, vUV) * uColor;
+            vec3 col = base.rgb;
+            if (uUnlit == 0) {
+                vec3 n = normalize(vNormal);
+                // The view mirrors z, so outward faces reach the rasteriser as back faces.
+                if (gl_FrontFacing) n = -n;
+                vec3 light = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
+                for (int i = 0; i < uLightCount; i++) {
+                    vec3 d = uLightPos[i].xyz - vWorldPos;
+                    float dist = length(d);
+                    vec3 l = d / max(dist, 0.0001);
+                    float att = clamp(1.0 - dist / uLightPos[i].w, 0.0, 1.0);
+                    att *= att;
+                    if (uLightDir[i].w > -1.5) {
+                        float c = dot(-l, uLightDir[i].xyz);
+                        att *= smoothstep(uLightDir[i].w, uLightDir[i].w + 0.05, c);
+                    }
+                    light += uLightColor[i] * max(dot(n, l), 0.0) * att;
+                }
+                col = base.rgb * light;
+            }
+            col += uEmission;
+            float dist = length(vWorldPos - uCameraPos);
+            float fog = 0.0;
+            if (uFogMode == 1) fog = clamp((dist - uFogParams.x) / max(uFogParams.y - uFogParams.x, 0.001), 0.0, 1.0);
+            else if (uFogMode == 2) fog = 1.0 - exp(-uFogParams.z * dist);
+            else if (uFogMode == 3) { float k = uFogParams.z * dist; fog = 1.0 - exp(-k * k); }
+            finalColor = vec4(mix(col, uFogColor, fog), base.a);
+        }
+        """;
+
+    public Shader Shader { get; }
+    readonly int color, emission, unlit, texTransform, sunDir, sunColor, ambient, cameraPos, fogMode, fogParams, fogColor, lightCount, lightPos, lightDir, lightColor;
+
+    public bool Instanced { get; }
+
+    public unsafe LitShader(bool instanced)
+    {
+        Instanced = instanced;
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory((instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + Vertex, Fragment);
+        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the lit shader did not compile (GLSL 330 needed)");
+        int L(string n) => Raylib_cs.Raylib.GetShaderLocation(Shader, n);
+        color = L("uColor"); emission = L("uEmission"); unlit = L("uUnlit"); texTransform = L("uTexTransform");
+        sunDir = L("uSunDir"); sunColor = L("uSunColor"); ambient = L("uAmbient"); cameraPos = L("uCameraPos");
+        fogMode = L("uFogMode"); fogParams = L("uFogParams"); fogColor = L("uFogColor");
+        lightCount = L("uLightCount"); lightPos = L("uLightPos"); lightDir = L("uLightDir"); lightColor = L("uLightColor");
+        // raylib 5.5 feeds instance matrices to the attribute found at the model-matrix slot.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+    }
+
+    static Vector3 Rgb(Color4 c) => new(c.R, c.G, c.B);
+
+    /// <summary>Per-camera values: lights, fog and the eye position.</summary>
+    public void SetFrame(in LightingState l, Vector3 eye)
+    {
+        Raylib_cs.Raylib.SetShaderValue(Shader, sunDir, l.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, sunColor, l.SunColor, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, ambient, l.Ambient, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, cameraPos, eye, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogMode, l.FogMode, ShaderUniformDataType.Int);
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogParams, l.FogParams, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogColor, l.FogColor, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, lightCount, l.LocalCount, ShaderUniformDataType.Int);
+        if (l.LocalCount > 0)
+        {
+            Raylib_cs.Raylib.SetShaderValueV(Shader, lightPos, l.LocalPos, ShaderUniformDataType.Vec4, l.LocalCount);
+            Raylib_cs.Raylib.SetShaderValueV(Shader, lightDir, l.LocalDir, ShaderUniformDataType.Vec4, l.LocalCount);
+            Raylib_cs.Raylib.SetShaderValueV(Shader, lightColor, l.LocalColor, ShaderUniformDataType.Vec3, l.LocalCount);
+        }
+    }
+
+    /// <summary>Per-draw material values.</summary>
+    public void SetMaterial(Material m)
+    {
+        var c = m.EffectiveColor;
+        Raylib_cs.Raylib.SetShaderValue(Shader, color, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        Raylib_cs.Raylib.SetShaderValue(Shader, emission, Rgb(m.EffectiveEmission), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib_cs.Raylib.SetShaderValue(Shader, texTransform, new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Vantorly.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a world's cameras: cameras with a target texture first, then the screen cameras, each in order of
+/// depth. Per camera: viewport and clear (sky, colour, depth only or nothing), opaque meshes, then 3D text,
+/// transparent meshes far to near, trails and particles. Objects on layers outside the camera's culling mask,
+/// disabled renderers and objects outside the view are skipped.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly LitShader lit = new(instanced: false);
+    readonly LitShader litInstanced = new(instanced: true);
+    readonly SkyDome sky = new();
+    readonly GpuMeshes meshes = new();
+    readonly GpuTextures textures = new();
+    readonly LightingState lighting = new();
+    readonly EffectsDrawer effects = new();
+    readonly TextDrawer text = new();
+    Raylib_cs.Material rmat, rmatInstanced;
+    readonly Dictionary<(Engine.Mesh, Engine.Material), List<Matrix4x4>> batches = new();
+    readonly Stack<List<Matrix4x4>> freeLists = new();
+    readonly List<(MeshRenderer R, float Dist)> transparent = new();
+
+    public int DrawCallsLastFrame { get; private set; }
+    public int MeshesUploaded => meshes.Count;
+
+    public SceneRenderer()
+    {
+        rmat = Raylib_cs.Raylib.LoadMaterialDefault();
+        rmat.Shader = lit.Shader;
+        rmatInstanced = Raylib_cs.Raylib.LoadMaterialDefault();
+        rmatInstanced.Shader = litInstanced.Shader;
+    }
+
+    public void DrawWorld(World world, int screenW, int screenH)
+    {
+        DrawCallsLastFrame = 0;
+        var rs = RenderSettings.Of(world);
+        var cams = Camera.AllInDrawOrder(world);
+        if (cams.Length == 0)
+        {
+            var c = rs.SkyHorizonColor;
+            Raylib_cs.Raylib.ClearBackground(ToColor(c));
+        }
+        foreach (var cam in cams)
+        {
+            if (cam.TargetTexture == null) continue;
+            var rt = textures.Target(cam.TargetTexture);
+            Raylib_cs.Raylib.BeginTextureMode(rt);
+            DrawCamera(world, rs, cam, cam.TargetTexture.Width, cam.TargetTexture.Height);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+        foreach (var cam in cams)
+            if (cam.TargetTexture == null) DrawCamera(world, rs, cam, screenW, screenH);
+        meshes.EndFrame();
+    }
+
+    static RColor ToColor(Color4 c) => new((byte)(MathX.Clamp01(c.R) * 255), (byte)(MathX.Clamp01(c.G) * 255), (byte)(MathX.Clamp01(c.B) * 255), (byte)(MathX.Clamp01(c.A) * 255));
+
+    void DrawCamera(World world, RenderSettings rs, Camera cam, int targetW, int targetH)
+    {
+        var pr = cam.PixelRect;
+        int x = (int)MathF.Round(pr.X), y = (int)MathF.Round(pr.Y), w = (int)MathF.Round(pr.W), h = (int)MathF.Round(pr.H);
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProj = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+
+        switch (cam.Clear)
+        {
+            case CameraClear.Sky:
+                Rlgl.ClearScreenBuffers();
+                sky.Draw(cam, rs);
+                break;
+            case CameraClear.SolidColor:
+                var bc = ToColor(cam.BackgroundColor);
+                Rlgl.ClearColor(bc.R, bc.G, bc.B, bc.A);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClear.DepthOnly:
+                // glClear honours the colour mask: with it closed only depth is cleared.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        var view = ViewMath.View(cam);
+        Rlgl.SetMatrixProjection(ViewMath.ForRaylib(ViewMath.Projection(cam)));
+        Rlgl.SetMatrixModelView(ViewMath.ForRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0); // the mirrored view turns outward faces into GL front faces' opposite: cull GL front faces
+
+        var eye = cam.Transform.Position;
+        lighting.Gather(world, rs, eye);
+        lit.SetFrame(lighting, eye);
+        litInstanced.SetFrame(lighting, eye);
+        var frustum = new Frustum(cam);
+
+        // Opaque renderers are drawn in batches of one mesh and one material, one draw call per batch.
+        transparent.Clear();
+        foreach (var r in world.FindAll<MeshRenderer>())
+        {
+            if (!r.Enabled || r.Mesh == null || !cam.Draws(r.Object.Layer)) continue;
+            var mat = r.SharedMaterial;
+            if (mat == null) continue;
+            if (!frustum.Sees(r, out float dist)) continue;
+            if (mat.IsTransparent) { transparent.Add((r, dist)); continue; }
+            if (!batches.TryGetValue((r.Mesh, mat), out var list))
+                batches[(r.Mesh, mat)] = list = freeLists.Count > 0 ? freeLists.Pop() : new List<Matrix4x4>();
+            list.Add(ViewMath.ForRaylib(r.Transform.LocalToWorld));
+        }
+        foreach (var ((mesh, mat), list) in batches)
+        {
+            DrawBatch(mesh, mat, list, world);
+            list.Clear();
+            freeLists.Push(list);
+        }
+        batches.Clear();
+
+        text.Draw(world, cam);
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort((a, b) => b.Dist.CompareTo(a.Dist));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in transparent)
+            {
+                var mat = r.SharedMaterial!;
+                if (mat.Blend == Engine.BlendMode.Additive) Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+                DrawRenderer(r, mat, world);
+                if (mat.Blend == Engine.BlendMode.Additive) Raylib_cs.Raylib.EndBlendMode();
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        effects.Draw(world, cam);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetMatrixProjection(savedProj);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    void DrawBatch(Engine.Mesh mesh, Engine.Material mat, List<Matrix4x4> transforms, World world)
+    {
+        var chunks = meshes.Get(mesh);
+        if (chunks.Length == 0) return;
+        rmatInstanced.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
+        litInstanced.SetMaterial(mat);
+        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms);
+        fixed (Matrix4x4* p = span)
+            foreach (var c in chunks) { Raylib_cs.Raylib.DrawMeshInstanced(c, rmatInstanced, p, span.Length); DrawCallsLastFrame++; }
+        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawRenderer(MeshRenderer r, Engine.Material mat, World world)
+    {
+        var chunks = meshes.Get(r.Mesh!);
+        if (chunks.Length == 0) return;
+        rmat.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
+        lit.SetMaterial(mat);
+        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var model = ViewMath.ForRaylib(r.Transform.LocalToWorld);
+        foreach (var c in chunks) { Raylib_cs.Raylib.DrawMesh(c, rmat, model); DrawCallsLastFrame++; }
+        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        effects.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        lit.Dispose();
+        litInstanced.Dispose();
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Vantorly.Engine.Raylib.Samples;
+
+/// <summary>
+/// "bench-1000": 1,000 lit meshes (boxes, spheres, cylinders and cones on a 40 × 25 grid, each turning) over a
+/// ground plane, all in view of a camera that circles slowly; for frame-time measurements.
+/// </summary>
+public static class BenchScene
+{
+    public const string Name = "bench-1000";
+    public const int MeshCount = 1000;
+
+    public static void Build(World world)
+    {
+        var cam = SceneObject.Create("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        var c = cam.Add<Camera>();
+        c.FieldOfView = 60; c.Near = 0.3f; c.Far = 1000f;
+        var rig = cam.Add<Orbiter>();
+        rig.Centre = new Vector3(0, 0, 0); rig.Radius = 42f; rig.Height = 26f;
+
+        var sun = SceneObject.Create("Sun");
+        sun.Transform.Rotation = Rot.Euler(45, 30, 0);
+        sun.Add<Light>();
+
+        MeshRenderer.AddTo(SceneObject.Create("Ground"), Primitives.Plane(2000, 2000, 10), new Material(new Color4(0.4f, 0.55f, 0.3f)));
+
+        Mesh[] meshes = [Primitives.Cube, Primitives.Sphere(0.5f, 12, 8), Primitives.Cylinder(0.5f, 1f, 12), Primitives.Cone(0.5f, 1f, 12)];
+        var mats = Enumerable.Range(0, 8).Select(i => new Material(new Color4(0.3f + 0.08f * i, 0.9f - 0.07f * i, 0.4f + 0.05f * (i % 3)))).ToArray();
+        for (int i = 0; i < MeshCount; i++)
+        {
+            int gx = i % 40, gz = i / 40;
+            var o = SceneObject.Create($"Mesh{i}", new Vector3((gx - 19.5f) * 1.6f, 0.6f, (gz - 12f) * 1.6f));
+            o.Transform.Rotation = Rot.Euler(0, i * 7 % 360, 0);
+            MeshRenderer.AddTo(o, meshes[i % meshes.Length], mats[i % mats.Length]);
+            o.Add<Spinner>().DegreesPerSecond = 20 + i % 40;
+        }
+    }
+
+    /// <summary>Circles the object around a centre at a fixed height, looking at the centre.</summary>
+    public sealed class Orbiter : Behaviour
+    {
+        public Vector3 Centre { get; set; }
+        public float Radius { get; set; } = 40f;
+        public float Height { get; set; } = 20f;
+        public float DegreesPerSecond { get; set; } = 6f;
+        protected override void OnLateFrame()
+        {
+            float a = GameTime.Now * DegreesPerSecond * Rot.Deg2Rad;
+            Transform.Position = Centre + new Vector3(MathF.Sin(a) * Radius, Height, -MathF.Cos(a) * Radius);
+            Transform.LookAt(Centre);
+        }
+    }
+}
