@@ -1,0 +1,123 @@
+using Vantorly.Desktop;
+
+namespace Vantorly.Engine.Raylib.Tests;
+
+/// <summary>The desktop command line: flags, bad values, headless runs and the output contracts.</summary>
+[Collection(WindowCollection.Name)] // Program.Run sets process-wide launch options
+public class CommandLineTests
+{
+    static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var o = new StringWriter(); var e = new StringWriter();
+        int code = Program.Run(args, o, e);
+        return (code, o.ToString(), e.ToString());
+    }
+
+    [Fact]
+    public void Flags_are_read_into_options()
+    {
+        var o = CommandLine.Parse(["--scene", "showcase", "--aircraft", "Cub", "--mission", "M1", "--frames", "5", "--seconds", "2.5",
+            "--screenshot", "a.png", "--input-script", "s.txt", "--telemetry", "t.csv", "--bench", "--settings-dir", "cfg", "--server", "127.0.0.1:5055"]);
+        Assert.Equal(("showcase", "Cub", "M1", 5L, 2.5), (o.Scene, o.Aircraft, o.Mission, o.Frames!.Value, o.Seconds!.Value));
+        Assert.Equal(("a.png", "s.txt", "t.csv", true, "cfg"), (o.Screenshot, o.InputScript, o.Telemetry, o.Bench, o.SettingsDir));
+        Assert.Equal(("127.0.0.1", 5055), (o.ServerHost, o.ServerPort));
+        Assert.Equal(("::1", 80), (CommandLine.Parse(["--server", "[::1]:80"]).ServerHost, 80));
+    }
+
+    [Theory]
+    [InlineData("unknown option --fly", "--fly")]
+    [InlineData("--frames takes a whole number above 0", "--frames", "0")]
+    [InlineData("--frames takes a whole number above 0", "--frames", "ten")]
+    [InlineData("--seconds takes a number of seconds above 0", "--seconds", "-1")]
+    [InlineData("--seconds takes a number of seconds above 0", "--seconds", "NaN")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--scene needs a value", "--scene", "--headless")]
+    [InlineData("--server takes HOST:PORT", "--server", "localhost")]
+    [InlineData("--server port must be 1…65535", "--server", "localhost:70000")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("--frames given twice", "--frames", "1", "--frames", "2")]
+    public void Bad_command_lines_print_the_reason_and_usage_and_exit_2(string reason, params string[] args)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(reason, err);
+        Assert.Contains("usage: Vantorly.Desktop", err);
+    }
+
+    [Fact]
+    public void Unknown_scene_exits_2()
+    {
+        var (code, _, err) = Run("--headless", "--scene", "nowhere");
+        Assert.Equal(2, code);
+        Assert.Contains("unknown scene \"nowhere\"", err);
+    }
+
+    [Fact]
+    public void Headless_run_stops_after_the_frames_and_sets_launch_options()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "showcase", "--frames", "7", "--aircraft", "Cub", "--settings-dir", "cfg-here");
+        Assert.Equal(0, code);
+        Assert.Contains("ran 7 frames headless", output);
+        Assert.Equal("Cub", LaunchOptions.Aircraft);
+        Assert.Equal(Path.GetFullPath("cfg-here"), LaunchOptions.SettingsDirectory);
+        Assert.True(LaunchOptions.Headless);
+    }
+
+    [Fact]
+    public void Headless_seconds_count_game_time()
+    {
+        var (code, output, _) = Run("--headless", "--seconds", "0.5");
+        Assert.Equal(0, code);
+        Assert.Contains("ran 30 frames headless", output); // 0.5 s of 1/60 s frames
+    }
+
+    [Fact]
+    public void Bench_prints_figures_in_the_contract_format()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "bench-1000", "--frames", "80", "--bench");
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(lines, l => Assert.Matches(@"^bench [a-z0-9-]+ -?[0-9]+(\.[0-9]+)? [a-z]+$", l));
+        Assert.Contains(lines, l => l.StartsWith("bench frame-ms-p50 ") && l.EndsWith(" ms"));
+        Assert.Contains(lines, l => l.StartsWith("bench frame-ms-p99 ") && l.EndsWith(" ms"));
+    }
+
+    [Fact]
+    public void A_malformed_input_script_stops_before_the_run_with_its_line()
+    {
+        var path = Path.GetTempFileName();
+        File.WriteAllText(path, "# demo\n0.5 JoyX=0.2\n1.0 JoyY=lots\n");
+        try
+        {
+            var (code, output, err) = Run("--headless", "--input-script", path);
+            Assert.Equal(2, code);
+            Assert.Contains("input script line 3", err);
+            Assert.Contains("\"lots\" is not a number for JoyY", err);
+            Assert.DoesNotContain("ran", output);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Telemetry_file_gets_the_standard_header_even_without_an_aircraft()
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            Engine.Telemetry.Source = null;
+            Assert.Equal(0, Run("--headless", "--frames", "3", "--telemetry", path).Code);
+            Assert.Equal("t,x,y,z,pitch,yaw,roll,Speed,IAS,VerticalSpeed,altimeterAltitude,grounded,JoyX,JoyY,Joyrudder,JoyThrottle", File.ReadAllLines(path)[0]);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Percentiles_use_the_nearest_rank()
+    {
+        double[] s = [5, 1, 4, 2, 3];
+        Assert.Equal(3, BenchReport.Percentile(s, 50));
+        Assert.Equal(5, BenchReport.Percentile(s, 99));
+        Assert.Equal(1, BenchReport.Percentile(s, 1));
+        Assert.True(double.IsNaN(BenchReport.Percentile([], 50)));
+    }
+}

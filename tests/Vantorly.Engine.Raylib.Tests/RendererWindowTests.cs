@@ -1,0 +1,155 @@
+using System.Numerics;
+using Vantorly.Engine.Raylib.Samples;
+
+namespace Vantorly.Engine.Raylib.Tests;
+
+/// <summary>The renderer as a player sees it: screenshots of small scenes, checked by pixels.</summary>
+[Collection(WindowCollection.Name)]
+public class RendererWindowTests
+{
+    static bool Reddish(Raylib_cs.Color c) => c.R > 120 && c.R > c.G * 2 && c.R > c.B * 2;
+    static bool Bluish(Raylib_cs.Color c) => c.B > 120 && c.B > c.R * 2 && c.B > c.G * 1.5;
+
+    [WindowFact]
+    public void Showcase_shows_sky_above_and_ground_below()
+    {
+        var pic = WindowHarness.Render(ShowcaseScene.Build, frames: 10);
+        Assert.Equal(1280, pic.Width);
+        Assert.Equal(720, pic.Height);
+        var sky = pic.Mean(0.0f, 0.0f, 1.0f, 0.12f);
+        var ground = pic.Mean(0.0f, 0.85f, 1.0f, 1.0f);
+        Assert.True(sky.Z > sky.X + 0.15f && sky.Z > 0.5f, $"top of the picture should be sky blue, was {sky}");
+        Assert.True(ground.Y > ground.X && ground.Y > ground.Z && ground.Y > 0.3f, $"bottom of the picture should be green ground, was {ground}");
+    }
+
+    [WindowFact]
+    public void World_plus_x_is_drawn_on_the_right_and_up_is_up()
+    {
+        // Left-handed world: a camera looking along +z has +x on its right.
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
+            MeshRenderer.AddTo(SceneObject.Create("Right", new Vector3(3, 0, 0)), Primitives.Cube, new Material(Color4.Red) { Unlit = true });
+            MeshRenderer.AddTo(SceneObject.Create("Up", new Vector3(0, 2.5f, 0)), Primitives.Cube, new Material(Color4.Blue) { Unlit = true });
+        });
+        Assert.True(pic.Share(0.55f, 0.3f, 1f, 0.7f, Reddish) > 0.02f, "the +x cube should be on the right");
+        Assert.True(pic.Share(0f, 0f, 0.45f, 1f, Reddish) < 0.001f, "nothing red on the left");
+        Assert.True(pic.Share(0.35f, 0f, 0.65f, 0.45f, Bluish) > 0.02f, "the +y cube should be above the centre");
+        Assert.True(pic.Share(0f, 0.55f, 1f, 1f, Bluish) < 0.001f, "nothing blue below the centre");
+    }
+
+    [WindowFact]
+    public void Outward_faces_are_drawn_and_lit_from_the_sun_side()
+    {
+        // A sphere lit from the camera's left: its left half is brighter than its right; if winding or culling
+        // were wrong the inside (back faces) would show instead and the halves would swap.
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.AddCamera(new Vector3(0, 0, -4), Vector3.Zero);
+            RenderSettings.Of(w).AmbientColor = new Color4(0.05f, 0.05f, 0.05f);
+            var sun = SceneObject.Create("Sun");
+            sun.Transform.Rotation = Rot.LookRotation(new Vector3(1, 0, 0.2f)); // light travels toward +x
+            sun.Add<Light>();
+            MeshRenderer.AddTo(SceneObject.Create("Ball"), Primitives.UnitSphere, new Material(Color4.White));
+        });
+        var left = pic.Mean(0.40f, 0.45f, 0.47f, 0.55f);
+        var right = pic.Mean(0.53f, 0.45f, 0.60f, 0.55f);
+        Assert.True(left.X > right.X + 0.3f, $"sun side should be bright: left {left}, right {right}");
+    }
+
+    [WindowFact]
+    public void Text_renders_in_the_world()
+    {
+        bool White(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+        var blank = WindowHarness.Render(w => WindowHarness.AddCamera(new Vector3(0, 0, -10), Vector3.Zero));
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
+            var t = SceneObject.Create("Label").Add<TextMesh>();
+            t.Text = "HELLO"; t.FontSize = 20; t.Color = Color4.White;
+        });
+        Assert.Equal(0f, blank.Share(0.3f, 0.35f, 0.7f, 0.65f, White));
+        float ink = pic.Share(0.3f, 0.35f, 0.7f, 0.65f, White);
+        Assert.True(ink is > 0.03f and < 0.6f, $"letters should cover part of the middle, covered {ink}");
+    }
+
+    [WindowFact]
+    public void Text_facing_the_camera_reads_from_any_side()
+    {
+        bool White(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+        // The camera looks at the text from behind and from the side; turned toward the camera it still shows.
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.AddCamera(new Vector3(8, 0, 6), Vector3.Zero);
+            var t = SceneObject.Create("Label").Add<TextMesh>();
+            t.Text = "HELLO"; t.FontSize = 20; t.FaceCamera = true;
+        });
+        Assert.True(pic.Share(0.3f, 0.35f, 0.7f, 0.65f, White) > 0.03f);
+    }
+
+    [WindowFact]
+    public void Cameras_draw_by_depth_into_their_viewports()
+    {
+        var pic = WindowHarness.Render(w =>
+        {
+            var main = WindowHarness.AddCamera(new Vector3(0, 0, -10), Vector3.Zero, CameraClear.SolidColor, Color4.Blue);
+            main.Depth = 0;
+            var inset = SceneObject.Create("Inset").Add<Camera>();
+            inset.Depth = 1;
+            inset.Clear = CameraClear.SolidColor;
+            inset.BackgroundColor = Color4.Red;
+            inset.Rect = new RectF(0.75f, 0f, 0.25f, 0.25f); // bottom-right corner
+        });
+        Assert.True(pic.Share(0.8f, 0.8f, 0.98f, 0.98f, Reddish) > 0.99f, "the inset fills the bottom-right corner");
+        Assert.True(pic.Share(0.02f, 0.02f, 0.7f, 0.7f, Bluish) > 0.99f, "the main view fills the rest");
+        Assert.True(pic.Share(0.8f, 0.02f, 0.98f, 0.7f, Reddish) < 0.001f, "the inset stays in its rectangle");
+    }
+
+    [WindowFact]
+    public void Culling_mask_leaves_out_other_layers()
+    {
+        var pic = WindowHarness.Render(w =>
+        {
+            var cam = WindowHarness.AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
+            cam.CullingMask = ~Layers.Mask("Effects");
+            var hidden = SceneObject.Create("Hidden", new Vector3(-2, 0, 0));
+            hidden.Layer = Layers.NameToLayer("Effects");
+            MeshRenderer.AddTo(hidden, Primitives.Cube, new Material(Color4.Red) { Unlit = true });
+            MeshRenderer.AddTo(SceneObject.Create("Shown", new Vector3(2, 0, 0)), Primitives.Cube, new Material(Color4.Red) { Unlit = true });
+        });
+        Assert.True(pic.Share(0.55f, 0.3f, 1f, 0.7f, Reddish) > 0.02f);
+        Assert.True(pic.Share(0f, 0f, 0.45f, 1f, Reddish) < 0.001f);
+    }
+
+    [WindowFact]
+    public void A_camera_draws_into_a_texture_that_a_material_shows()
+    {
+        bool Greenish(Raylib_cs.Color c) => c.G > 150 && c.R < 80 && c.B < 80;
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.AddCamera(new Vector3(0, 0, -3), Vector3.Zero);
+            var rt = new RenderTexture(64, 64, "view");
+            var off = SceneObject.Create("Offscreen", new Vector3(100, 0, 0)).Add<Camera>();
+            off.Clear = CameraClear.SolidColor; off.BackgroundColor = Color4.Green; off.TargetTexture = rt;
+            var screen = SceneObject.Create("Screen");
+            screen.Transform.LocalScale = new Vector3(2, 2, 1);
+            MeshRenderer.AddTo(screen, Primitives.UnitQuad, new Material { MainTexture = rt, Unlit = true });
+        });
+        Assert.True(pic.Share(0.45f, 0.45f, 0.55f, 0.55f, Greenish) > 0.95f, "the quad shows the offscreen camera's green picture");
+    }
+
+    [WindowFact]
+    public void Particles_and_trails_are_drawn()
+    {
+        bool Lit(Raylib_cs.Color c) => c.R > 60;
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
+            var em = SceneObject.Create("Puff").Add<ParticleEmitter>();
+            em.EmissionRate = 0;
+            em.StartColor = Color4.White; em.SetStartSize(3f); em.StartSpeed = 0; em.FadeOut = false;
+            em.Emit(5);
+        }, frames: 2);
+        Assert.True(pic.Share(0.45f, 0.4f, 0.55f, 0.6f, Lit) > 0.5f, "the particles show as a bright disc in the middle");
+    }
+}
