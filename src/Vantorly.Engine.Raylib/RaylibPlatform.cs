@@ -32,11 +32,11 @@ public sealed class RaylibPlatform : IPlatform
     /// </summary>
     List<IWorldSystem> CreateSystems() =>
     [
-        new WindowSystem(this),         // begin: window events, F11, focus, screen size, frame-rate settings
-        // input devices (begin phase) go here
-        SceneRender = new SceneRenderSystem(this), // render: starts the frame's drawing and draws every camera
-        // UI canvases (render phase, drawn over the 3D scene) go here
-        // audio goes here
+        new WindowSystem(this),                      // begin: window events, F11, focus, screen size, frame-rate settings
+        new Devices.RaylibInputSystem(),             // begin: keys, mouse, touches, controller axes
+        SceneRender = new SceneRenderSystem(this),   // render: starts the frame's drawing and draws every camera
+        new UiDrawing.UiDrawSystem { WorldToScreen = p => Camera.Main?.WorldToScreenPoint(p) }, // render: canvases over the 3D scene
+        new Speakers.RaylibAudioSystem(),            // the sound device for the world's sources
     ];
 
     public bool CloseRequested => IsOpen && Raylib_cs.Raylib.WindowShouldClose();

@@ -5,16 +5,6 @@ using RL = Raylib_cs.Raylib;
 
 namespace Vantorly.Engine.Raylib.Tests;
 
-/// <summary>A test that needs a window: skipped, with the reason, where no display exists.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            Skip = "no display: run the window tests under xvfb-run";
-    }
-}
-
 /// <summary>
 /// A window running a world with the desktop input and the canvas drawer, in the order the platform uses:
 /// device input, then test injections (begin phase); clear, canvases, pixel capture, present (render phase).

@@ -11,10 +11,10 @@ public sealed class SceneFont : IDisposable
     public const int RasterSize = 64;
     static SceneFont? shared;
 
-    public Font Font { get; }
+    public Raylib_cs.Font Font { get; }
     public bool FromFile { get; }
 
-    SceneFont(Font f, bool fromFile) { Font = f; FromFile = fromFile; }
+    SceneFont(Raylib_cs.Font f, bool fromFile) { Font = f; FromFile = fromFile; }
 
     /// <summary>The font for this window (loaded on first use; needs an open window).</summary>
     public static SceneFont Shared => shared ??= Load();

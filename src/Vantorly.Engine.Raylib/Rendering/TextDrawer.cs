@@ -26,7 +26,7 @@ internal sealed unsafe class TextDrawer
     }
 
     /// <summary>Width of one line in font pixels.</summary>
-    static float LineWidth(Font font, string line)
+    static float LineWidth(Raylib_cs.Font font, string line)
     {
         float w = 0;
         foreach (var rune in line.EnumerateRunes())
@@ -37,7 +37,7 @@ internal sealed unsafe class TextDrawer
         return w;
     }
 
-    static void DrawText(Font font, TextMesh t, Matrix4x4 m)
+    static void DrawText(Raylib_cs.Font font, TextMesh t, Matrix4x4 m)
     {
         var lines = t.Text.Replace("\r", "").Split('\n');
         float px = t.LineHeight / font.BaseSize; // metres per font pixel
@@ -55,8 +55,8 @@ internal sealed unsafe class TextDrawer
         {
             float pen = t.Alignment switch
             {
-                TextAlignment.Left => 0,
-                TextAlignment.Center => (blockW - widths[li]) / 2,
+                TextLineAlignment.Left => 0,
+                TextLineAlignment.Center => (blockW - widths[li]) / 2,
                 _ => blockW - widths[li],
             };
             float top = li * lineStep;

@@ -3,7 +3,7 @@ namespace Vantorly.Engine;
 /// <summary>Which point of the text block sits at the object's position.</summary>
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
-public enum TextAlignment { Left, Center, Right }
+public enum TextLineAlignment { Left, Center, Right }
 
 /// <summary>
 /// Text drawn in the 3D world with the bundled font. Lines run along the object's +x with +y up and are read
@@ -19,7 +19,7 @@ public sealed class TextMesh : Behaviour
     public float CharacterSize { get; set; } = 1f;
     public Color4 Color { get; set; } = Color4.White;
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
-    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public TextLineAlignment Alignment { get; set; } = TextLineAlignment.Center;
     /// <summary>Line spacing as a multiple of the line height. Default 1.</summary>
     public float LineSpacing { get; set; } = 1f;
     /// <summary>Turns the text toward the camera that draws it, whatever the object's rotation. Default false.</summary>
