@@ -60,7 +60,7 @@ public static class ContentWriter
                 int i = 0;
                 foreach (var (key, value) in o)
                 {
-                    sb.Append(' ', indent + 2).Append(JsonValue.Create(key).ToJsonString()).Append(": ");
+                    sb.Append(' ', indent + 2).Append('"').Append(JsonEncodedText.Encode(key).ToString()).Append("\": ");
                     Format(value, sb, indent + 2);
                     sb.Append(++i < o.Count ? ",\n" : "\n");
                 }
@@ -68,7 +68,7 @@ public static class ContentWriter
                 break;
             case JsonArray a when a.Count > 0 && a.All(x => x is null or JsonValue):
                 sb.Append('[');
-                for (int k = 0; k < a.Count; k++) sb.Append(k > 0 ? ", " : "").Append(a[k]?.ToJsonString() ?? "null");
+                for (int k = 0; k < a.Count; k++) Scalar(a[k], sb.Append(k > 0 ? ", " : ""));
                 sb.Append(']');
                 break;
             case JsonArray a when a.Count > 0:
@@ -84,7 +84,22 @@ public static class ContentWriter
             case JsonObject: sb.Append("{}"); break;
             case JsonArray: sb.Append("[]"); break;
             case null: sb.Append("null"); break;
-            default: sb.Append(node.ToJsonString()); break;
+            default: Scalar(node, sb); break;
+        }
+    }
+
+    static void Scalar(JsonNode? v, StringBuilder sb)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        switch (v)
+        {
+            case null: sb.Append("null"); break;
+            case JsonValue x when x.TryGetValue(out float f): sb.Append(f.ToString(inv)); break;
+            case JsonValue x when x.TryGetValue(out double d): sb.Append(d.ToString("R", inv)); break;
+            case JsonValue x when x.TryGetValue(out bool b): sb.Append(b ? "true" : "false"); break;
+            case JsonValue x when x.TryGetValue(out int i): sb.Append(i.ToString(inv)); break;
+            case JsonValue x when x.TryGetValue(out string? s): sb.Append('"').Append(JsonEncodedText.Encode(s!).ToString()).Append('"'); break;
+            default: sb.Append(v.ToJsonString()); break;
         }
     }
 
