@@ -20,6 +20,9 @@ public class Transform : Component
 
     long ownVersion;
 
+    /// <summary>Set by the physics system on transforms of static colliders: it is told when they (or an ancestor) change.</summary>
+    internal bool watched;
+
     /// <summary>Grows on every change of this transform or of an ancestor; followers (colliders, renderers) compare it to notice moves cheaply.</summary>
     public long Version => ownVersion + (parent?.Version ?? 0);
 
@@ -212,6 +215,7 @@ public class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        if (watched) Object.world?.Physics?.TransformChanged(this);
         foreach (var c in children) c.MarkTreeDirty();
     }
 

@@ -267,10 +267,15 @@ public sealed partial class World
     }
 
     /// <summary>Called for each object whose active-in-hierarchy flag turned on (the subtree follows by itself).</summary>
-    internal void OnActivated(SceneObject o) => Awaken(o);
+    internal void OnActivated(SceneObject o)
+    {
+        Physics?.ActiveChanged(o);
+        Awaken(o);
+    }
 
     internal void OnDeactivated(SceneObject o)
     {
+        Physics?.ActiveChanged(o);
         foreach (var c in o.components)
             if (c is Behaviour b && !b.IsRemoved) RaiseDisabled(b);
     }

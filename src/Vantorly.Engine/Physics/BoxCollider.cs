@@ -6,8 +6,9 @@ namespace Vantorly.Engine;
 /// <summary>A box in its object's frame: <see cref="center"/> (m, default 0) and full <see cref="size"/> (m, default 1×1×1).</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    Vector3 centerValue, sizeValue = Vector3.One;
+    public Vector3 center { get => centerValue; set => Set(ref centerValue, value); }
+    public Vector3 size { get => sizeValue; set => Set(ref sizeValue, value); }
 
     internal override Bounds LocalBounds() => new(center, Vector3.Abs(size) / 2f);
 

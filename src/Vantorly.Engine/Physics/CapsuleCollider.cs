@@ -9,10 +9,13 @@ namespace Vantorly.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    Vector3 centerValue;
+    float radiusValue = 0.5f, heightValue = 2f;
+    int directionValue = 1;
+    public Vector3 center { get => centerValue; set => Set(ref centerValue, value); }
+    public float radius { get => radiusValue; set => Set(ref radiusValue, value); }
+    public float height { get => heightValue; set => Set(ref heightValue, value); }
+    public int direction { get => directionValue; set => Set(ref directionValue, value); }
 
     internal override int ParamHash() => HashCode.Combine(center, radius, height, direction, isTrigger);
 

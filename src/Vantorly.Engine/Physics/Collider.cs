@@ -11,8 +11,21 @@ namespace Vantorly.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    bool trigger;
+
     /// <summary>A trigger reports overlaps and never pushes anything. Default false.</summary>
-    public bool isTrigger;
+    public bool isTrigger { get => trigger; set => Set(ref trigger, value); }
+
+    /// <summary>Rebuilds the collider at the next physics step; call after changing its geometry in place (mesh vertices, heights).</summary>
+    public void Refresh() => system?.Queue(this);
+
+    /// <summary>Sets a shape field and queues a rebuild when it changed.</summary>
+    private protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Refresh();
+    }
 
     /// <summary>The root object of the other side, as the trigger rules look at it.</summary>
     public SceneObject RootObject => Transform.Root.Object;
@@ -43,7 +56,7 @@ public abstract class Collider : Component
     internal object? carrier;
     /// <summary>Change key of the transform chain between the collider and its carrier; a change means rebuild.</summary>
     internal long poseKey;
-    internal bool wasActive;
+    internal bool wasActive, queued, isTriggerBuilt;
 
     /// <summary>Axis-aligned bounds in the collider object's own frame (before its transform).</summary>
     internal abstract Bounds LocalBounds();

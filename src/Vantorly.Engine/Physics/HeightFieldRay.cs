@@ -14,8 +14,7 @@ internal static class HeightFieldRay
         int cols = hf.columns, rows = hf.rows;
         float cell = hf.cellSize;
         if (cols < 2 || rows < 2 || hf.heights.Length < cols * rows || !(cell > 0f)) return false;
-        var m = hf.Transform.LocalToWorld;
-        if (!Matrix4x4.Invert(m, out var inv)) return false;
+        var inv = hf.WorldToLocal(out var normalToWorld);
         var o = Vector3.Transform(worldOrigin, inv) - hf.origin;
         var d = Vector3.TransformNormal(worldDir, inv);
 
@@ -37,7 +36,7 @@ internal static class HeightFieldRay
             if (CellHit(hf, i, j, o, d, t1, out var t, out var n))
             {
                 distance = t;
-                var nw = Vector3.TransformNormal(n, Matrix4x4.Transpose(inv));
+                var nw = Vector3.TransformNormal(n, normalToWorld);
                 worldNormal = Vector3.Normalize(nw);
                 return true;
             }

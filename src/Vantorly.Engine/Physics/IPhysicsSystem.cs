@@ -10,4 +10,10 @@ public interface IPhysicsSystem
 {
     void Step(float dt);
     void DispatchEvents();
+
+    /// <summary>A transform the system watches (see <c>Transform.watched</c>), or one of its ancestors, changed.</summary>
+    void TransformChanged(Transform t) { }
+
+    /// <summary>An object's active-in-hierarchy flag flipped.</summary>
+    void ActiveChanged(SceneObject o) { }
 }

@@ -11,8 +11,10 @@ namespace Vantorly.Engine;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    public Mesh? mesh;
-    public bool convex;
+    Mesh? meshValue;
+    bool convexValue;
+    public Mesh? mesh { get => meshValue; set => Set(ref meshValue, value); }
+    public bool convex { get => convexValue; set => Set(ref convexValue, value); }
 
     internal override Bounds LocalBounds() => mesh?.Bounds ?? default;
 

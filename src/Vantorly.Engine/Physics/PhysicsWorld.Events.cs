@@ -29,9 +29,8 @@ public sealed partial class PhysicsWorld
     {
         (lastTriggers, triggers) = (triggers, lastTriggers);
         triggers.Clear();
-        foreach (var c in colliders)
+        foreach (var c in triggerColliders)
         {
-            if (!c.isTrigger || c.shapes.Count == 0) continue;
             bool moving = c.carrier is Rigidbody;
             int layer = c.Object.Layer;
             foreach (var s in c.shapes)

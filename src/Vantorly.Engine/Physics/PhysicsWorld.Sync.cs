@@ -17,8 +17,18 @@ public sealed partial class PhysicsWorld
     {
         structureChanged = false;
         foreach (var rb in bodies) SyncBodyState(rb);
-        // Index loop: nothing here adds or removes colliders, but keep it cheap.
-        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        // Colliders of bodies are checked every step (their transforms move with the body anyway);
+        // static ones only when queued: registered, changed, moved or (de)activated.
+        foreach (var rb in bodies)
+            foreach (var c in rb.colliders)
+                if (BodyColliderChanged(c, rb)) Queue(c);
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var c = queue[i];
+            c.queued = false;
+            if (c.system == this) SyncCollider(c);
+        }
+        queue.Clear();
         foreach (var rb in bodies)
         {
             if (rb.body == null) continue;
@@ -35,6 +45,8 @@ public sealed partial class PhysicsWorld
         {
             rb.wasActive = active;
             rb.structureDirty = false;
+            foreach (var c in rb.Object.AllInChildren<Collider>(true)) Queue(c);
+            foreach (var c in rb.colliders) Queue(c);
             if (active)
             {
                 rb.body ??= lib.CreateRigidBody();
@@ -53,9 +65,14 @@ public sealed partial class PhysicsWorld
         if (rb.body != null && rb.Transform.Version != rb.writtenVersion) rb.poseDirty = true;
     }
 
+    static bool BodyColliderChanged(Collider c, Rigidbody rb)
+        => !c.Object.ActiveInHierarchy || c.Transform.Version - rb.Transform.Version != c.poseKey || c.ParamHash() != c.paramHash;
+
     void SyncCollider(Collider c)
     {
         bool active = !c.IsRemoved && c.Object.ActiveInHierarchy;
+        // Reading the world matrix leaves the transform clean, so its next change is reported again.
+        if (active) _ = c.Transform.LocalToWorld;
         var rb = active ? c.AttachedRigidbody : null;
         if (rb != null && (rb.system != this || rb.body == null)) rb = null;
         long key = rb != null ? c.Transform.Version - rb.Transform.Version : c.Transform.Version;
@@ -67,6 +84,7 @@ public sealed partial class PhysicsWorld
         DropShapes(c);
         if (c.carrier is Rigidbody old) { old.colliders.Remove(c); old.shapesDirty = true; c.carrier = null; }
         if (c.carrier is StaticCarrier sc && (rb != null || !active)) { lib.Remove(sc.Body); c.carrier = null; }
+        c.Transform.watched = rb == null && active;
         if (!active) { ForgetPairs(c); return; }
         if (rb != null)
         {
@@ -97,6 +115,7 @@ public sealed partial class PhysicsWorld
         if (c.shapes.Count == 0) return;
         jb.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in c.shapes) byShape[s.ShapeId] = c;
+        if (c.isTrigger) { triggerColliders.Add(c); c.isTriggerBuilt = true; }
     }
 
     static Matrix4x4 InverseRigid(Vector3 pos, Quaternion rot)
@@ -138,7 +157,7 @@ public sealed partial class PhysicsWorld
         b.Damping = (0f, 0f);
         b.AffectedByGravity = false;
         b.DeactivationTime = rb.CanSleep ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue;
-        if (!rb.CanSleep && !b.IsActive) b.SetActivationState(true);
+        if (!rb.CanSleep) rb.Wake();
     }
 
     static void PushPose(Rigidbody rb)

@@ -20,7 +20,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     readonly World owner;
     internal readonly JWorld lib;
     readonly List<Rigidbody> bodies = new();
-    readonly List<Collider> colliders = new();
+    readonly List<Collider> queue = new();
+    readonly List<Collider> triggerColliders = new();
     readonly List<HeightFieldCollider> heightFields = new();
     readonly Dictionary<ulong, Collider> byShape = new();
     readonly LayerMatrix layers = new();
@@ -36,6 +37,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
 
     /// <summary>Extra distance (m) around a body within which something solid makes the library step the world.</summary>
     public float ContactMargin { get; set; } = 0.05f;
+
+    /// <summary>Makes every step a library step, even in free flight; for measuring the two paths against each other.</summary>
+    internal bool AlwaysStepLibrary { get; set; }
 
     /// <summary>Whether the last step was taken by the library (true) or by the seam's own integrator (false).</summary>
     public bool LastStepUsedLibrary { get; private set; }
@@ -92,15 +96,14 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         c.system = this;
         c.id = nextId++;
         c.paramHash = c.ParamHash() ^ 1; // force a first build
-        colliders.Add(c);
         if (c is HeightFieldCollider hf) heightFields.Add(hf);
-        structureChanged = true;
+        Queue(c);
     }
 
     internal void Unregister(Rigidbody rb)
     {
         if (rb.system != this) return;
-        foreach (var c in rb.colliders) { DropShapes(c); c.carrier = null; }
+        foreach (var c in rb.colliders) { DropShapes(c); c.carrier = null; Queue(c); }
         rb.colliders.Clear();
         if (rb.body != null) { lib.Remove(rb.body); rb.body = null; }
         bodies.Remove(rb);
@@ -115,17 +118,36 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         if (c.carrier is Rigidbody rb) { rb.colliders.Remove(c); rb.shapesDirty = true; }
         else if (c.carrier is StaticCarrier sc) lib.Remove(sc.Body);
         c.carrier = null;
-        colliders.Remove(c);
         if (c is HeightFieldCollider hf) heightFields.Remove(hf);
         ForgetPairs(c);
         c.system = null;
         structureChanged = true;
     }
 
+    /// <summary>Queues a collider to be brought up to date at the next step or query.</summary>
+    internal void Queue(Collider c)
+    {
+        if (c.system != this || c.queued) return;
+        c.queued = true;
+        queue.Add(c);
+    }
+
+    void IPhysicsSystem.TransformChanged(Transform t) => QueueCollidersOf(t.Object);
+
+    void IPhysicsSystem.ActiveChanged(SceneObject o) => QueueCollidersOf(o);
+
+    void QueueCollidersOf(SceneObject o)
+    {
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++) if (list[i] is Collider c) Queue(c);
+    }
+
     internal void MarkTeleported(Rigidbody rb) => rb.poseDirty = true;
 
     void DropShapes(Collider c)
     {
+        if (c.shapes.Count > 0 && c.isTriggerBuilt) { triggerColliders.Remove(c); c.isTriggerBuilt = false; }
+        if (c is HeightFieldCollider hf) hf.cells.Clear();
         foreach (var s in c.shapes)
         {
             byShape.Remove(s.ShapeId);
@@ -141,13 +163,17 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         if (!(dt > 0f)) return;
         Prepare();
         ApplyForces(dt);
+        MaterialiseTerrain(dt);
 
-        bool needLibrary = false;
-        foreach (var rb in bodies)
-            if (rb.Simulated && rb.body!.IsActive && NearSolid(rb, dt)) { needLibrary = true; break; }
+        bool needLibrary = AlwaysStepLibrary;
+        if (!needLibrary)
+            foreach (var rb in bodies)
+                if (rb.Simulated && rb.Awake && NearSolid(rb, dt)) { needLibrary = true; break; }
 
+        foreach (var rb in bodies) rb.prevPosition = rb.position;
         if (needLibrary) LibraryStep(dt); else SeamStep(dt);
         LastStepUsedLibrary = needLibrary;
+        KeepAboveTerrain();
         WriteBack();
         CollectTriggers();
         CollectContacts(needLibrary);
@@ -161,11 +187,11 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
             if (!rb.Simulated) { rb.ClearForces(); continue; }
             var b = rb.body!;
             bool pushed = rb.force != Vector3.Zero || rb.torque != Vector3.Zero;
-            if (!b.IsActive)
+            if (!rb.Awake)
             {
                 // A sleeping body stays asleep until something pushes it.
                 if (!pushed) continue;
-                b.SetActivationState(true);
+                rb.Wake();
             }
             var v = rb.velocity + rb.force * (dt / rb.Mass);
             if (rb.UseGravity) v += g * dt;
@@ -189,8 +215,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
             foreach (var s in c.shapes)
             {
                 var box = s.WorldBoundingBox;
-                var ext = box.Max - box.Min;
-                float reach = rb.velocity.Length() * dt + rb.angularVelocity.Length() * dt * 0.5f * ((Vector3)ext).Length() + ContactMargin;
+                float reach = Reach(rb, dt, (Vector3)box.Max - (Vector3)box.Min);
                 var grow = new JVector(reach, reach, reach);
                 var q = new JBoundingBox(box.Min - grow, box.Max + grow);
                 candidates.Clear();
@@ -212,14 +237,17 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         SeamSteps++;
         foreach (var rb in bodies)
         {
-            if (!rb.Simulated || !rb.body!.IsActive) continue;
+            if (!rb.Simulated || !rb.Awake) continue;
             rb.position += rb.velocity * dt;
             rb.orientation = Integrate(rb.orientation, rb.angularVelocity, dt);
-            var b = rb.body;
+            var b = rb.body!;
+            // Raw writes, then one position change that moves the shapes' bounds (setting the orientation through its
+            // property would move them a second time); the library refreshes the rest before it next steps the body.
+            ref var d = ref b.Data;
+            d.Orientation = rb.orientation;
+            d.Velocity = rb.velocity;
+            d.AngularVelocity = rb.angularVelocity;
             b.Position = rb.position;
-            b.Orientation = rb.orientation;
-            b.Velocity = rb.velocity;
-            b.AngularVelocity = rb.angularVelocity;
             rb.selfIntegrated = true;
         }
     }
@@ -231,15 +259,19 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         {
             if (!rb.Simulated) continue;
             var b = rb.body!;
-            if (!b.IsActive) continue;
-            if ((Vector3)b.Velocity != rb.velocity) b.Velocity = rb.velocity;
-            if ((Vector3)b.AngularVelocity != rb.angularVelocity) b.AngularVelocity = rb.angularVelocity;
+            if (!rb.Awake) continue;
+            if (rb.selfIntegrated) b.Orientation = rb.orientation;
+            // Raw writes: the velocity properties also restart the library's sleep timer.
+            ref var d = ref b.Data;
+            d.Velocity = rb.velocity;
+            d.AngularVelocity = rb.angularVelocity;
         }
         lib.Step(dt, false);
         foreach (var rb in bodies)
         {
             if (!rb.Simulated) continue;
             var b = rb.body!;
+            if (b.IsActive) rb.waking = false;
             rb.velocity = b.Velocity;
             rb.angularVelocity = rb.FreezeRotation ? Vector3.Zero : b.AngularVelocity;
             rb.position = b.Position;
@@ -280,7 +312,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         hit = default;
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
-        if (structureChanged) Prepare();
+        if (structureChanged || queue.Count > 0) Prepare();
         var dir = direction / len;
         rayMask = layerMask;
         // Height fields are cast exactly on their grid; the tree serves every other collider.

@@ -113,7 +113,7 @@ public sealed class Rigidbody : Component
 
     internal Vector3 velocity, angularVelocity, force, torque;
     internal Vector3 comDefault, inertiaPerKg = new(1f / 6f);
-    internal Vector3 position;              // world centre of mass
+    internal Vector3 position, prevPosition;  // world centre of mass now and before the step
     internal Quaternion orientation = Quaternion.Identity;
     internal JBody? body;
     internal PhysicsWorld? system;
@@ -125,10 +125,16 @@ public sealed class Rigidbody : Component
 
     internal bool Simulated => !isKinematic && body != null;
 
-    void Wake()
+    internal void Wake()
     {
-        if (body != null && !body.IsActive) body.SetActivationState(true);
+        if (body != null && !body.IsActive) { body.SetActivationState(true); waking = true; }
     }
+
+    /// <summary>Asleep in the library but woken for the coming step (the library wakes bodies only as it steps).</summary>
+    internal bool waking;
+
+    /// <summary>Moves in the coming step.</summary>
+    internal bool Awake => body != null && (body.IsActive || waking);
 
     internal void ClearForces() { force = Vector3.Zero; torque = Vector3.Zero; }
 

@@ -6,8 +6,10 @@ namespace Vantorly.Engine;
 /// <summary>A sphere in its object's frame: <see cref="center"/> (m, default 0), <see cref="radius"/> (m, default 0.5), scaled by the largest axis scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    Vector3 centerValue;
+    float radiusValue = 0.5f;
+    public Vector3 center { get => centerValue; set => Set(ref centerValue, value); }
+    public float radius { get => radiusValue; set => Set(ref radiusValue, value); }
 
     internal override Bounds LocalBounds() => new(center, new Vector3(MathF.Abs(radius)));
 
