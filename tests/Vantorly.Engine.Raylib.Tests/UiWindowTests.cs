@@ -178,5 +178,43 @@ public class UiWindowTests
         h.Frames(3);
         Assert.Equal(1, probe.Plays);
     }
+
+    /// <summary>A 4 × 4 picture: upper-left quarter green, the rest red.</summary>
+    static string Picture()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"vantorly-ui-{Guid.NewGuid():N}.png");
+        var img = Raylib_cs.Raylib.GenImageColor(4, 4, new Color(255, 0, 0, 255));
+        Raylib_cs.Raylib.ImageDrawRectangle(ref img, 0, 0, 2, 2, new Color(0, 255, 0, 255));
+        Assert.True(Raylib_cs.Raylib.ExportImage(img, path));
+        Raylib_cs.Raylib.UnloadImage(img);
+        return path;
+    }
+
+    [WindowFact]
+    public void Sprites_keep_their_orientation_and_raw_images_scroll_with_wrapping()
+    {
+        var (h, c, _) = Scene();
+        using var window = h;
+        var file = Picture();
+        try
+        {
+            var img = Element(c.Transform, "Picture", Vector2.Zero, new(60, 120), new(100, 100));     // x 20…220, y 140…340 px
+            img.Object.Add<UiImage>().Sprite = new Sprite(file);
+            var raw = Element(c.Transform, "Background", Vector2.Zero, new(200, 120), new(100, 100)); // x 300…500
+            raw.Object.Add<UiRawImage>().Texture = new Sprite(file);
+            raw.Object.Get<UiRawImage>()!.UvRect = new RectF(0.5f, 0f, 1f, 1f);
+            Color[,]? px = null;
+            h.AfterDraw = () => px ??= UiWindowHarness.Capture();
+            h.Frames(2);
+
+            bool Green(int x, int y) => px![x, y] is { G: > 200, R: < 60 };
+            bool Red(int x, int y) => px![x, y] is { R: > 200, G: < 60 };
+            // The picture: upper left green, everything else red.
+            Assert.True(Green(70, 290) && Red(170, 290) && Red(70, 190) && Red(170, 190), "sprite drawn upright");
+            // Scrolled by half a picture: the left half shows the picture's right half, the right half wraps round.
+            Assert.True(Red(350, 290) && Green(450, 290) && Red(350, 190) && Red(450, 190), "raw image scrolled and wrapped");
+        }
+        finally { File.Delete(file); }
+    }
 }
 

@@ -48,6 +48,7 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
                 if (item.Clip is { W: <= 0f } or { H: <= 0f }) continue;
                 if (item.Graphic is UiImage img) DrawImage(img, project);
                 else if (item.Graphic is UiText txt) DrawText(txt, project);
+                else if (item.Graphic is UiRawImage raw) DrawRaw(raw, project);
                 drawn++;
             }
         }
@@ -90,13 +91,48 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
             pts[i] = s;
         }
         Rlgl.CheckRenderBatchLimit(tris.Count);
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        // Begin first: raylib resets the texture of a new batch entry when the draw mode changes.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < tris.Count; i++)
         {
             var uv = tris[i].Uv;
             Rlgl.TexCoord2f(u0 + uv.X * us, 1f - (v0 + uv.Y * vs));
+            Rlgl.Vertex2f(pts[i].X, pts[i].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawRaw(UiRawImage raw, Func<Vector3, Vector2?> project)
+    {
+        var color = ToColor(raw.DrawColor);
+        if (color.A == 0) return;
+        Texture2D? tex = raw.Texture != null ? res!.Texture(raw.Texture) : null;
+        var rt = raw.Rect;
+        var r = rt.Rect;
+        var uv = raw.UvRect;
+        // Lower left, upper left, upper right, lower right; texture rows run top-down.
+        var corners = new (float X, float Y, float U, float V)[]
+        {
+            (r.X, r.Y, uv.X, uv.Y), (r.X, r.YMax, uv.X, uv.YMax), (r.XMax, r.YMax, uv.XMax, uv.YMax), (r.XMax, r.Y, uv.XMax, uv.Y),
+        };
+        var pts = new Vector2[4];
+        for (int i = 0; i < 4; i++)
+        {
+            if (project(rt.TransformPoint(new Vector3(corners[i].X, corners[i].Y, 0f))) is not { } p) return;
+            pts[i] = p;
+        }
+        if (tex is { } t) RL.SetTextureWrap(t, TextureWrap.Repeat);
+        Rlgl.CheckRenderBatchLimit(6);
+        // Begin first: raylib resets the texture of a new batch entry when the draw mode changes.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (int i in new[] { 0, 2, 1, 0, 3, 2 })
+        {
+            Rlgl.TexCoord2f(corners[i].U, 1f - corners[i].V);
             Rlgl.Vertex2f(pts[i].X, pts[i].Y);
         }
         Rlgl.End();

@@ -48,7 +48,9 @@ internal sealed class UiResources : IDisposable
     {
         if (!textures.TryGetValue(s.TexturePath, out var t))
         {
-            var file = UiContent.Find(s.TexturePath, ".png", ".jpg", ".jpeg", ".bmp", ".tga");
+            // A sprite made in code may name a picture file on disk; content sprites are content paths.
+            var file = Path.IsPathRooted(s.TexturePath) ? (File.Exists(s.TexturePath) ? s.TexturePath : null)
+                : UiContent.Find(s.TexturePath, ".png", ".jpg", ".jpeg", ".bmp", ".tga");
             if (file != null)
             {
                 var tex = RL.LoadTexture(file);

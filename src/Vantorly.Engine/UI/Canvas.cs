@@ -53,14 +53,16 @@ public sealed class Canvas : Component
         var rt = Rect;
         if (IsScreenSpace && IsRoot)
         {
+            // Only changes are written, so the tree's transforms stay cached while the window keeps its size.
             float s = ScaleFactor;
-            rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
-            rt.Pivot = Vector2.Zero;
-            rt.SizeDelta = screen / s;
-            rt.AnchoredPosition = Vector2.Zero;
-            rt.LocalPosition = Vector3.Zero;
-            rt.LocalRotation = Quaternion.Identity;
-            rt.LocalScale = new Vector3(s, s, 1f);
+            if (rt.AnchorMin != Vector2.Zero) rt.AnchorMin = Vector2.Zero;
+            if (rt.AnchorMax != Vector2.Zero) rt.AnchorMax = Vector2.Zero;
+            if (rt.Pivot != Vector2.Zero) rt.Pivot = Vector2.Zero;
+            if (rt.SizeDelta != screen / s) rt.SizeDelta = screen / s;
+            if (rt.AnchoredPosition != Vector2.Zero) rt.AnchoredPosition = Vector2.Zero;
+            if (rt.LocalPosition != Vector3.Zero) rt.LocalPosition = Vector3.Zero;
+            if (rt.LocalRotation != Quaternion.Identity) rt.LocalRotation = Quaternion.Identity;
+            if (rt.LocalScale != new Vector3(s, s, 1f)) rt.LocalScale = new Vector3(s, s, 1f);
         }
         LayoutChildren(rt);
     }

@@ -4,7 +4,7 @@ namespace Vantorly.Engine;
 
 /// <summary>
 /// A picture for UI images: a texture file addressed by content path (without extension, e.g.
-/// "Menu/Pictures/star") and an optional region of it in pixels (origin lower left). The backend loads each
+/// "Menu/Pictures/star", or a full file path for a picture made at run time) and an optional region of it in pixels (origin lower left). The backend loads each
 /// texture once. <see cref="PixelSize"/> is the natural size; 0 × 0 until known (the backend fills it in).
 /// </summary>
 public sealed class Sprite

@@ -94,4 +94,17 @@ public class RectLayoutTests
         Assert.Equal(new RectF(55, 600 - 4 - 20, 30, 20), a.WorldRect);
         Assert.Equal(10 + 40 + 5 + 30, row.Size.X, 3);
     }
+
+    [Fact]
+    public void Layout_of_an_unchanged_window_leaves_transforms_untouched()
+    {
+        var (w, c) = UiFixture.Canvas(new(1600, 1200), reference: new(800, 600));
+        var box = UiFixture.Element(c.Transform, "box", new(0, 0), new(1, 1), Vector2.Zero, new(-20, -20));
+        w.Layout();
+        long v = box.Version;
+        w.Layout();
+        w.Frames(3);
+        Assert.Equal(v, box.Version);
+    }
 }
+
