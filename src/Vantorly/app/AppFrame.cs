@@ -9,9 +9,10 @@ namespace Vantorly;
 /// </summary>
 public static class AppFrame
 {
-    /// <summary>Frames per second asked for; default 60.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
-    public static bool VSync { get; set; } = true;
+    /// <summary>Frames per second asked for (the screen's); default 60.</summary>
+    public static int TargetFrameRate { get => Screen.TargetFrameRate; set => Screen.TargetFrameRate = value; }
+    /// <summary>Vertical sync of the screen.</summary>
+    public static bool VSync { get => Screen.VSync; set => Screen.VSync = value; }
     /// <summary>Anti-aliasing samples; 0 is off.</summary>
     public static int AntiAliasing { get; set; }
     /// <summary>Rendering quality level, 0 the lowest.</summary>

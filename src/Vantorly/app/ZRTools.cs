@@ -8,7 +8,7 @@ namespace Vantorly;
 /// frame-rate and quality settings after each scene load, pauses and resumes the game, and holds the build
 /// configuration and the advertising and leaderboard services.
 /// </summary>
-public sealed class ZRTools : Behaviour
+public sealed partial class ZRTools : Behaviour
 {
     /// <summary>Template the hub is made from when no scene holds one.</summary>
     public const string TemplatePath = "ZRTools";

@@ -72,4 +72,22 @@ public class ToolkitHelperTests
         for (int i = 0; i < 60; i++) g.World.RunFrame(1f / 20f);
         Assert.Equal("fps 30.0", text.Text); // 60 frames of 1/60 s and 60 of 1/20 s: 120 frames in 4 s
     }
+
+    [Theory]
+    [InlineData(3f, 3f, 3f, 3f)]
+    [InlineData(2f, 1f, 1f, 2f)]
+    [InlineData(0.05f, 0.05f, 0.1f, 0.1f)]
+    [InlineData(-1f, 0.5f, 0.1f, 0.5f)]
+    [InlineData(0f, 0.1f, 0.1f, 0.1f)]
+    public void Particle_lifetimes_are_at_least_a_tenth_of_a_second_and_ordered(float a, float b, float min, float max)
+    {
+        var p = new ParticleEmitter();
+        ZRTools.SetStartLifetime(p, a, b);
+        Assert.Equal((min, max), (p.StartLifetimeMin, p.StartLifetimeMax));
+        ZRTools.SetStartLifetime(p, 0.02f);
+        Assert.Equal((0.1f, 0.1f), (p.StartLifetimeMin, p.StartLifetimeMax));
+        ZRTools.SetEmissionRate(p, 42f);
+        ZRTools.SetEmissionEnabled(p, false);
+        Assert.Equal((42f, false), (p.EmissionRate, p.EmissionEnabled));
+    }
 }
