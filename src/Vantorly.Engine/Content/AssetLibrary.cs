@@ -65,6 +65,11 @@ public sealed class AssetLibrary
     /// <summary>True when a file for the asset exists (nothing is loaded).</summary>
     public bool Exists<T>(string path) where T : class => Locate(typeof(T), path, out _, out _) != null;
 
+    /// <summary>True while this thread is reading the file a load of <paramref name="type"/> at <paramref name="path"/> would read
+    /// (a template whose member refers to the template itself).</summary>
+    internal bool IsBeingRead(Type type, string path) =>
+        loadingTemplates != null && Locate(type, path, out var full, out _) != null && loadingTemplates.Contains(full!);
+
     /// <summary>Loads without logging; <paramref name="problem"/> says why nothing came back. Broken content files throw.</summary>
     internal object? TryLoad(Type type, string path, out string problem)
     {

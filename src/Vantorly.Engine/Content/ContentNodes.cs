@@ -97,6 +97,13 @@ sealed class ConstNode(object? value) : ValueNode
     public override object? Build(BuildScope scope) => Value;
 }
 
+/// <summary>An asset taken when an instance is built: a template that refers to itself, directly or through another.</summary>
+sealed class LateAssetNode(AssetLibrary library, Type type, string path) : ValueNode
+{
+    public override object? Build(BuildScope scope) =>
+        library.TryLoad(type, path, out var problem) ?? throw new InvalidOperationException(problem);
+}
+
 sealed class CurveNode(Keyframe[] keys) : ValueNode
 {
     public override object? Build(BuildScope scope) => new Curve(keys);

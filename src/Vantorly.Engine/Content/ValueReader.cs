@@ -245,6 +245,9 @@ static class ValueReader
             if (p["asset"].ValueKind == JsonValueKind.String) path = p["asset"].GetString();
         }
         if (string.IsNullOrEmpty(path)) throw cx.Fail(obj, field, "an asset reference is {\"asset\": \"path/without/extension\"}");
+        // A member referring to a template that is being read right now (its own template, or one that nests this
+        // one) is taken at build time, when that template is complete.
+        if (cx.Library.IsBeingRead(t, path)) return new LateAssetNode(cx.Library, t, path);
         object? asset;
         string problem;
         try { asset = cx.Library.TryLoad(t, path, out problem); }

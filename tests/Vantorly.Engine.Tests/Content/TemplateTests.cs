@@ -112,6 +112,14 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(1, a.Marks[0].Id);
     }
 
+    [Fact]
+    public void A_template_may_refer_to_itself_as_an_asset_but_not_nest_itself()
+    {
+        fx.File("Fx/Spawner.json", ContentFixture.Objects("""{ "name": "Spawner", "components": [ { "type": "AllKinds", "fields": { "Prefab": { "asset": "Fx/Spawner" } } } ] }"""));
+        var spawner = fx.Library.Load<Template>("Fx/Spawner")!;
+        Assert.Same(spawner, spawner.BuildDetached().Get<AllKinds>()!.Prefab);
+    }
+
     sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
