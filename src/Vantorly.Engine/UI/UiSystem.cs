@@ -148,8 +148,17 @@ public sealed class UiSystem : IWorldSystem
 
     // ---------- routing ----------
 
+    /// <summary>Window pixels one notch of the mouse wheel scrolls a scroll view (default 40).</summary>
+    public float WheelStep { get; set; } = 40f;
+
     void RoutePointers(InputState input)
     {
+        if (input.MouseWheel != 0f && Raycast(input.MousePosition)?.InParent<UiScrollView>() is { } wheelView && wheelView.IsActiveAndEnabled)
+        {
+            // Wheel up shows what lies above (or, in a row, to the left).
+            float d = input.MouseWheel * WheelStep;
+            wheelView.ScrollBy(wheelView.Vertical ? new Vector2(0f, -d) : new Vector2(d, 0f));
+        }
         var seen = new HashSet<int>();
         foreach (var t in input.Touches)
         {

@@ -165,4 +165,27 @@ public class ControlTests
         Assert.Equal(200 - 150, content.WorldRect.X, 2);
         Assert.Equal(new Vector2(600, 0), sv.Overhang);
     }
+
+    [Fact]
+    public void Mouse_wheel_over_a_vertical_list_scrolls_it()
+    {
+        var (w, c) = UiFixture.Canvas(new(800, 600));
+        var view = UiFixture.Box(c.Transform, "list", Vector2.Zero, new(200, 100));   // y 250…350
+        var sv = view.Object.Add<UiScrollView>();
+        sv.Horizontal = false;
+        var content = UiFixture.Element(view, "rows", new(0, 1), new(1, 1), Vector2.Zero, new(0, 500), pivot: new(0.5f, 1));
+        sv.Content = content;
+        w.Layout();
+        Assert.Equal(1f, sv.VerticalNormalizedPosition, 3);     // top of the list showing
+
+        w.Input.MousePosition = new(400, 300);
+        w.Input.MouseWheel = -2f;                               // two notches down
+        w.Frames(1);
+        Assert.Equal(350 + 80, content.WorldRect.YMax, 2);
+        w.Input.MousePosition = new(10, 10);
+        w.Input.MouseWheel = -2f;
+        w.Frames(1);
+        Assert.Equal(350 + 80, content.WorldRect.YMax, 2);      // not over the list: nothing moves
+    }
 }
+
