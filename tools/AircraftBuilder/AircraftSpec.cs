@@ -30,14 +30,17 @@ public sealed record AircraftSpec
     public float Chord = 0.26f;
     /// <summary>Height of the wing above the centre of gravity (high wing) and of its aerodynamic centre behind it.</summary>
     public float WingHeight = 0.1f, WingAcBehind = 0.03f;
-    public float WingIncidence = 2f, Dihedral = 5f;
+    public float WingIncidence = 2f, Dihedral = 10f;
     /// <summary>Lift coefficient over angle of attack (degrees) of wing and tail sections.</summary>
+    /// <summary>Normal-force coefficient over angle of attack (degrees) of the wing sections. The lift formula uses the forward
+    /// flow only, (V cos α)², so past the stall the table rises as 1 ÷ cos² α to keep a plate-like normal force (≈ 1) up to 60°.</summary>
     public (float aoa, float cl)[] WingLift =
-        [(-180, 0), (-90, -0.2f), (-20, -0.9f), (-14, -1.0f), (-8, -0.55f), (0, 0.28f), (8, 0.98f), (13, 1.25f), (16, 1.2f), (22, 1.0f), (45, 0.8f), (90, 0.2f), (180, 0)];
+        [(-180, 0), (-120, -4f), (-90, -6f), (-75, -6f), (-60, -4f), (-45, -2f), (-30, -1.3f), (-20, -0.95f), (-14, -1.0f), (-8, -0.55f), (0, 0.28f), (8, 0.98f), (13, 1.25f), (18, 1.15f), (30, 1.3f), (45, 2f), (60, 4f), (75, 6f), (90, 6f), (120, 4f), (180, 0)];
     public (float aoa, float cd)[] WingDrag =
         [(-90, 1.2f), (-20, 0.2f), (-10, 0.06f), (0, 0.02f), (8, 0.05f), (14, 0.11f), (20, 0.25f), (90, 1.2f)];
+    /// <summary>Normal-force coefficient of the symmetric tail sections, shaped past the stall like <see cref="WingLift"/>.</summary>
     public (float aoa, float cl)[] TailLift =
-        [(-180, 0), (-90, 0), (-25, -0.8f), (-14, -0.85f), (0, 0), (14, 0.85f), (25, 0.8f), (90, 0), (180, 0)];
+        [(-180, 0), (-120, -4f), (-90, -6f), (-75, -6f), (-60, -4f), (-45, -2f), (-30, -1.2f), (-20, -0.9f), (-14, -0.85f), (0, 0), (14, 0.85f), (20, 0.9f), (30, 1.2f), (45, 2f), (60, 4f), (75, 6f), (90, 6f), (120, 4f), (180, 0)];
 
     // ---- tail ----
     public float TailArm = 0.85f;
@@ -60,7 +63,7 @@ public sealed record AircraftSpec
     // ---- flight-model factors ----
     public float AileronForce = 15f, ElevatorForce = 2f, RudderForce = 4f;
     public int ElevatorThreshold = 15;
-    public float VertStabForce = 0.3f, AileronDamp = 0.4f, ForwardStab = 0.4f;
+    public float VertStabForce = 0.3f, AileronDamp = 0.2f, ForwardStab = 0.05f;
     public float ParasitDrag = 3f, AeroBrake = 2f;
     /// <summary>Fuselage drag (newtons at <see cref="ParasitDrag"/> 1) over IAS (knots).</summary>
     public (float ias, float drag)[] FuselageDrag = [(0, 0), (20, 0.55f), (40, 2.2f), (80, 8.8f), (160, 35.2f), (320, 141f)];

@@ -18,11 +18,12 @@ public sealed class TrainerFlight
     readonly List<(double t, string name, float value)> events = new();
     int next;
 
-    TrainerFlight(AircraftSpec spec)
+    TrainerFlight(AircraftSpec spec, Action<World>? before)
     {
         World = new World { RethrowCallbackErrors = true };
         World.Log.Echo = false;
         PhysicsWorld.Install(World);
+        before?.Invoke(World);
         StickValues.Clear();
         HUDAutoPilot.autoPilotOn = false;
         foreach (var o in TestField.Build()) World.AddObject(o);
@@ -34,7 +35,7 @@ public sealed class TrainerFlight
         Telemetry = FlightTelemetry.Install(World);
     }
 
-    public static TrainerFlight Start(AircraftSpec? spec = null) => new(spec ?? Trainer.Spec);
+    public static TrainerFlight Start(AircraftSpec? spec = null, Action<World>? before = null) => new(spec ?? Trainer.Spec, before);
 
     public double Now => World.Time.FixedNow;
     public TelemetryRow Last => Telemetry.Rows[^1];

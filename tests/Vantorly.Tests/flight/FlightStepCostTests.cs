@@ -1,0 +1,59 @@
+using System.Numerics;
+using Vantorly.Engine;
+using Vantorly.Tools.Models;
+
+namespace Vantorly.Tests.Flight;
+
+public class FlightStepCostTests
+{
+    static (World w, SceneObject aircraft) Trainer()
+    {
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        PhysicsWorld.Install(w);
+        StickValues.Clear();
+        foreach (var o in TestField.Build()) w.AddObject(o);
+        var a = Tools.Models.Trainer.Build();
+        a.Transform.Position = TestField.StartPosition;
+        w.AddObject(a);
+        return (w, a);
+    }
+
+    [Fact]
+    public void The_trainers_fixed_step_allocates_nothing_on_the_ground_or_in_the_air()
+    {
+        var (w, a) = Trainer();
+        Joystick3DLeft.JoyThrottle = 1f;
+        for (int i = 0; i < 100; i++) w.RunFrame(0.02f); // start-up: ground probes, first contact pairs of the physics library
+        // Ground roll with wheel rays, lift-off and climb: whole frames, each one fixed step.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) w.RunFrame(0.02f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(a.Transform.Position.Y > 20f, "the run should cover the take-off and the climb");
+        Assert.Equal(0L, bytes);
+    }
+
+    [Theory]
+    [InlineData(0f, -25f, 5f, 0f)]     // falling flat
+    [InlineData(0f, -5f, -12f, 0f)]    // tail slide
+    [InlineData(10f, 0f, 40f, 1f)]     // fast and slipping at full power
+    public void Upsets_aloft_stay_bounded_and_recover(float vx, float vy, float vz, float throttle)
+    {
+        var (w, a) = Trainer();
+        a.Transform.Position += new Vector3(0, 300f, 0);
+        Joystick3DLeft.JoyThrottle = throttle;
+        w.RunFrame(0.02f);
+        var body = a.Get<Rigidbody>()!;
+        body.Velocity = new Vector3(vx, vy, vz);
+        float maxRate = 0f;
+        for (int i = 0; i < 500; i++)
+        {
+            w.RunFrame(0.02f);
+            maxRate = MathF.Max(maxRate, body.AngularVelocity.Length());
+            Assert.True(float.IsFinite(a.Transform.Position.Y));
+        }
+        Assert.True(maxRate < 50f, $"spun up to {maxRate:0.0} rad/s");
+        Assert.True(body.AngularVelocity.Length() < 1f, $"still turning at {body.AngularVelocity.Length():0.00} rad/s after 10 s");
+        Assert.True(a.Transform.Position.Y > 100f, "lost more than 200 m");
+    }
+}
