@@ -35,11 +35,6 @@ public static class Program
                 return 2;
             }
         }
-        if (o.Scene != null && !SceneStarter.BuiltIn.Contains(o.Scene))
-        {
-            stderr.WriteLine($"unknown scene \"{o.Scene}\" (known: {string.Join(", ", SceneStarter.BuiltIn)})");
-            return 2;
-        }
         if (!o.Headless && !Display.Available)
         {
             stderr.WriteLine(Display.MissingMessage);
@@ -52,6 +47,11 @@ public static class Program
         LaunchOptions.Headless = o.Headless;
 
         var world = new World();
+        if (o.Scene != null && !SceneStarter.Known(world).Contains(o.Scene))
+        {
+            stderr.WriteLine($"unknown scene \"{o.Scene}\" (known: {string.Join(", ", SceneStarter.Known(world))})");
+            return 2;
+        }
         IPlatform platform;
         try
         {
@@ -63,7 +63,8 @@ public static class Program
                 using var telemetry = o.Telemetry != null ? new TelemetryRecorder(o.Telemetry) : null;
                 if (telemetry != null) world.AddSystem(telemetry);
 
-                if (o.Scene != null) SceneStarter.Start(world, o.Scene); else SceneStarter.StartDefault(world);
+                if (o.Scene != null) SceneStarter.Start(world, o.Scene, LaunchOptions.SettingsDirectory);
+                else SceneStarter.StartDefault(world, LaunchOptions.SettingsDirectory);
 
                 host.RecordFrameTimes = o.Bench;
                 long? frames = o.Frames ?? (o.Headless && o.Seconds == null ? 60 : null);
@@ -86,6 +87,11 @@ public static class Program
         {
             stderr.WriteLine(ex.Message);
             return 2;
+        }
+        catch (ContentException ex)
+        {
+            stderr.WriteLine(ex.Message);
+            return 1;
         }
         catch (IOException ex)
         {

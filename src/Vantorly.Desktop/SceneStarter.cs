@@ -3,23 +3,50 @@ using Vantorly.Engine.Raylib.Samples;
 
 namespace Vantorly.Desktop;
 
-/// <summary>Fills a world with the scene the command line names, or with the default start.</summary>
+/// <summary>
+/// Fills a world with the scene the command line names: a scene built into the program ("showcase",
+/// "bench-1000") or a scene of the game's build list; without --scene, the game's first scene (which leads
+/// through the loading screen to the menu), or the showcase when the content has no build list.
+/// </summary>
 public static class SceneStarter
 {
     /// <summary>Scenes built into the program (they need no content files).</summary>
     public static readonly string[] BuiltIn = [ShowcaseScene.Name, BenchScene.Name];
 
-    /// <summary>Builds a scene by name; false when there is no such scene.</summary>
-    public static bool Start(World world, string name)
+    /// <summary>Every scene --scene accepts: the built-in ones, then the game's build list.</summary>
+    public static IReadOnlyList<string> Known(World world)
+    {
+        var list = BuiltIn.ToList();
+        try { list.AddRange(SceneManager.Of(world).BuildList.Where(n => !list.Contains(n))); }
+        catch (ContentException) { } // no or broken build list: only the built-in scenes
+        return list;
+    }
+
+    /// <summary>Starts a scene by name; false when there is no such scene. A broken scene file throws <see cref="ContentException"/>.</summary>
+    public static bool Start(World world, string name, string? settingsDir)
     {
         switch (name)
         {
             case ShowcaseScene.Name: ShowcaseScene.Build(world); return true;
             case BenchScene.Name: BenchScene.Build(world); return true;
-            default: return false;
         }
+        if (!Known(world).Contains(name)) return false;
+        PrepareGame(world, settingsDir);
+        SceneManager.Of(world).Load(name);
+        return true;
     }
 
-    /// <summary>The start without --scene: the showcase until the game's first scene exists.</summary>
-    public static void StartDefault(World world) => ShowcaseScene.Build(world);
+    /// <summary>The start without --scene.</summary>
+    public static void StartDefault(World world, string? settingsDir)
+    {
+        if (Known(world).Count > BuiltIn.Length) GameBoot.Start(world, settingsDir);
+        else ShowcaseScene.Build(world);
+    }
+
+    static void PrepareGame(World world, string? settingsDir)
+    {
+        GameBoot.RegisterContent();
+        world.MakeCurrent();
+        world.Settings = SettingsStore.OpenDefault(settingsDir, world.Log);
+    }
 }

@@ -13,13 +13,18 @@ public class RendererWindowTests
     [WindowFact]
     public void Showcase_shows_sky_above_and_ground_below()
     {
-        var pic = WindowHarness.Render(ShowcaseScene.Build, frames: 10);
+        var pic = WindowHarness.Render(w => ShowcaseScene.Build(w), frames: 10);
         Assert.Equal(1280, pic.Width);
         Assert.Equal(720, pic.Height);
         var sky = pic.Mean(0.0f, 0.0f, 1.0f, 0.12f);
         var ground = pic.Mean(0.0f, 0.85f, 1.0f, 1.0f);
         Assert.True(sky.Z > sky.X + 0.15f && sky.Z > 0.5f, $"top of the picture should be sky blue, was {sky}");
         Assert.True(ground.Y > ground.X && ground.Y > ground.Z && ground.Y > 0.3f, $"bottom of the picture should be green ground, was {ground}");
+        // The UI panel: dark at the top-left corner, its orange button inside it.
+        var panel = pic.Mean(0.17f, 0.03f, 0.2f, 0.06f);
+        Assert.True(panel.X < 0.3f && panel.Y < 0.3f && panel.Z < 0.35f, $"the panel should be dark, was {panel}");
+        var button = pic.Mean(0.03f, 0.095f, 0.12f, 0.125f);
+        Assert.True(button.X > 0.7f && button.Y is > 0.3f and < 0.6f && button.Z < 0.3f, $"the smoke button should be orange, was {button}");
     }
 
     [WindowFact]

@@ -4,7 +4,8 @@ namespace Vantorly.Engine;
 /// Which loader makes which asset type from which file extension. Shared by every <see cref="AssetLibrary"/>.
 /// Built in: <see cref="TextAsset"/> (".txt", ".xml", ".json"), <see cref="Template"/> and <see cref="SceneAsset"/>
 /// (".json"), <see cref="SoundClip"/> (".wav", ".ogg", ".mp3"), <see cref="Font"/> (".ttf", ".otf"), <see cref="Sprite"/>
-/// (".png", ".jpg", ".jpeg": the whole picture). A later
+/// (".png", ".jpg", ".jpeg": the whole picture), <see cref="Texture"/> (the same pictures, for materials) and model
+/// <see cref="Template"/>s from glTF 2.0 (".glb", ".gltf"; see <see cref="GltfModel"/>). A later
 /// registration of the same type and extension replaces the earlier one (the desktop backend may replace the
 /// built-in sound and font loaders with ones that decode at once).
 /// </summary>
@@ -26,6 +27,8 @@ static class AssetLoaders
         Add(typeof(SoundClip), [".wav", ".ogg", ".mp3"], (_, full, path) => SoundClip.FromFile(full, path));
         Add(typeof(Font), [".ttf", ".otf"], (_, full, path) => new Font(path, full));
         Add(typeof(Sprite), [".png", ".jpg", ".jpeg"], (_, _, path) => new Sprite(path) { Name = System.IO.Path.GetFileName(path) });
+        Add(typeof(Texture), [".png", ".jpg", ".jpeg"], (_, full, path) => new Texture { Name = System.IO.Path.GetFileName(path), SourcePath = full });
+        Add(typeof(Template), [".glb", ".gltf"], (_, full, path) => Template.FromTree(GltfModel.LoadCached(full).Instantiate(System.IO.Path.GetFileName(path)), path));
     }
 
     internal static void Add(Type type, IEnumerable<string> extensions, LoadFn load)

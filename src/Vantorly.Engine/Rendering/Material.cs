@@ -45,6 +45,13 @@ public sealed class Material
 
     public bool IsTransparent => Blend != BlendMode.Opaque;
 
+    /// <summary>The "_EmissionColor" parameter (unlit glow); black when unset.</summary>
+    public Color4 EmissionColor
+    {
+        get => colors.TryGetValue("_EmissionColor", out var c) ? c : Color4.Black;
+        set => colors["_EmissionColor"] = value;
+    }
+
     public void SetFloat(string name, float value)
     {
         floats[name] = value;

@@ -15,6 +15,22 @@ public sealed class MeshRenderer : Behaviour
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// Name of the built-in primitive shown ("cube", "sphere", "cylinder", "capsule", "cone", "plane", "quad",
+    /// "wing"; see <see cref="Primitives.ByName"/>), for content files; null when the mesh is not a named primitive.
+    /// </summary>
+    public string? Primitive
+    {
+        get => primitive;
+        set
+        {
+            if (value == null) { primitive = null; return; }
+            Mesh = Primitives.ByName(value) ?? throw new ArgumentException($"no built-in primitive \"{value}\" (cube, sphere, cylinder, capsule, cone, plane, quad, wing)");
+            primitive = value;
+        }
+    }
+    string? primitive;
+
     /// <summary>The material as shared with other renderers; setting it drops this renderer's own copy.</summary>
     public Material? SharedMaterial
     {

@@ -121,3 +121,42 @@ public class GltfTests
         Assert.Throws<FileNotFoundException>(() => GltfModel.Load(path));
     }
 }
+
+public class RenderingContentTests
+{
+    static string ContentRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "content", "Models", "windmill.gltf"))) return Path.Combine(d.FullName, "content");
+        throw new DirectoryNotFoundException("content folder with Models/windmill.gltf");
+    }
+
+    [Fact]
+    public void Content_files_place_models_primitives_and_materials()
+    {
+        TestWorld.New();
+        var lib = new AssetLibrary(ContentRoot());
+        var t = Template.Parse("""
+            { "objects": [ { "name": "Yard", "components": [
+                  { "type": "MeshRenderer", "fields": { "Primitive": "cone", "SharedMaterial": { "Color": "#ff0000", "Blend": "Transparent" } } } ],
+                "children": [ { "template": "Models/windmill", "name": "Mill", "position": [5, 0, 0] } ] } ] }
+            """, "Yard.json", lib);
+        var yard = t.BuildDetached();
+        var r = yard.Get<MeshRenderer>()!;
+        Assert.Same(Primitives.UnitCone, r.Mesh);
+        Assert.Equal((Color4.Red, BlendMode.Transparent), (r.SharedMaterial!.Color, r.SharedMaterial.Blend));
+        var mill = yard.Transform.FindChild("Mill")!;
+        Assert.Equal(5f, mill.LocalPosition.X);
+        var blade = mill.FindChild("Tower/Hub/Blade2")!.Object.Get<MeshRenderer>()!;
+        Assert.Same(lib.Load<Template>("Models/windmill")!.BuildDetached().Transform.FindChild("Tower/Hub/Blade2")!.Object.Get<MeshRenderer>()!.Mesh, blade.Mesh);
+    }
+
+    [Fact]
+    public void An_unknown_primitive_name_is_refused()
+    {
+        TestWorld.New();
+        var r = new SceneObject("x").Add<MeshRenderer>();
+        Assert.Throws<ArgumentException>(() => r.Primitive = "teapot");
+        Assert.Null(r.Mesh);
+    }
+}
