@@ -96,12 +96,16 @@ public class PhysicsDebrisBench
 {
     World world = null!;
 
+    /// <summary>Library substeps per 0.02 s step.</summary>
+    [Params(1, 2)]
+    public int Substeps;
+
     [IterationSetup]
     public void Setup()
     {
         world = new World();
         world.Log.Echo = false;
-        PhysicsWorld.Install(world);
+        PhysicsWorld.Install(world).Substeps = Substeps;
         PhysicsBenchScenes.Terrain(65, 2f);
         var rnd = new Random(3);
         for (int i = 0; i < 200; i++)

@@ -47,7 +47,7 @@ public sealed class CapsuleCollider : Collider
     internal override void BuildShapes(in Matrix4x4 toFrame, Vector3 shift, List<RigidBodyShape> into)
     {
         Dimensions(toFrame, out var r, out var len, out var rot);
-        into.Add(ShapeMath.Place(new CapsuleShape(r, len), Vector3.Transform(center, toFrame) - shift, rot));
+        into.Add(ShapeMath.Place(this, new CapsuleShape(r, len), Vector3.Transform(center, toFrame) - shift, rot));
     }
 
     internal override bool TryMass(in Matrix4x4 toFrame, out MassPart part)

@@ -122,8 +122,8 @@ public sealed class HeightFieldCollider : Collider
                 float hc = heights[(j + 1) * columns + i], hd = heights[(j + 1) * columns + i + 1];
                 float cmin = MathF.Min(MathF.Min(ha, hb), MathF.Min(hc, hd)), cmax = MathF.Max(MathF.Max(ha, hb), MathF.Max(hc, hd));
                 if (lo.Y > cmax || hi.Y < cmin) continue;
-                var a = new TriangleShape(mesh, cellIndex * 2);
-                var b = new TriangleShape(mesh, cellIndex * 2 + 1);
+                var a = new OwnedTriangle(mesh, cellIndex * 2, this);
+                var b = new OwnedTriangle(mesh, cellIndex * 2 + 1, this);
                 cells[cellIndex] = (a, b, step);
                 add(this, a); add(this, b);
                 added++;
@@ -155,7 +155,7 @@ public sealed class HeightFieldCollider : Collider
         worldY = 0f;
         if (!Valid) return false;
         var m = Transform.LocalToWorld;
-        Matrix4x4.Invert(m, out var inv);
+        var inv = WorldToLocal(out _);
         var p = Vector3.Transform(new Vector3(worldX, 0, worldZ), inv) - origin;
         float fx = p.X / cellSize, fz = p.Z / cellSize;
         if (fx < 0 || fz < 0 || fx > columns - 1 || fz > rows - 1) return false;

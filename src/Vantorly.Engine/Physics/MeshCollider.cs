@@ -30,11 +30,11 @@ public sealed class MeshCollider : Collider
         if (triangles)
         {
             var tm = new TriangleMesh(pts, mesh.Indices, true);
-            into.AddRange(TriangleShape.CreateAllShapes(tm));
+            into.AddRange(OwnedTriangle.All(tm, this));
             return;
         }
         var hull = Hull(pts);
-        if (hull != null) into.Add(hull);
+        if (hull != null) into.Add(ShapeMath.Place(this, hull, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
         else system?.Warn(this, "mesh has no volume for a convex collider");
     }
 

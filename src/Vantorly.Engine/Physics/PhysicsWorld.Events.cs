@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
                 foreach (var p in candidates)
                 {
                     if (p is not RigidBodyShape o || ReferenceEquals(o.RigidBody, s.RigidBody)) continue;
-                    if (!byShape.TryGetValue(o.ShapeId, out var oc) || ReferenceEquals(oc, c)) continue;
+                    if (Owned.Of(o) is not { } oc || ReferenceEquals(oc, c)) continue;
                     if (!moving && oc.carrier is not Rigidbody) continue;
                     if (!layers.Collides(layer, oc.Object.Layer)) continue;
                     var pair = new Pair(c, oc);

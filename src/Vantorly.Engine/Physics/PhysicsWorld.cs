@@ -208,26 +208,30 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     bool NearSolid(Rigidbody rb, float dt)
     {
         var b = rb.body!;
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        bool any = false;
         foreach (var c in rb.colliders)
         {
             if (c.isTrigger) continue;
-            int layer = c.Object.Layer;
             foreach (var s in c.shapes)
             {
                 var box = s.WorldBoundingBox;
-                float reach = Reach(rb, dt, (Vector3)box.Max - (Vector3)box.Min);
-                var grow = new JVector(reach, reach, reach);
-                var q = new JBoundingBox(box.Min - grow, box.Max + grow);
-                candidates.Clear();
-                lib.DynamicTree.Query(candidates, q);
-                foreach (var p in candidates)
-                {
-                    if (p is not RigidBodyShape other || other.RigidBody == b) continue;
-                    if (!byShape.TryGetValue(other.ShapeId, out var oc) || oc.isTrigger) continue;
-                    if (!layers.Collides(layer, oc.Object.Layer)) continue;
-                    return true;
-                }
+                min = Vector3.Min(min, box.Min); max = Vector3.Max(max, box.Max);
+                any = true;
             }
+        }
+        if (!any) return false;
+        float reach = Reach(rb, dt, max - min);
+        var q = new JBoundingBox(min - new Vector3(reach), max + new Vector3(reach));
+        candidates.Clear();
+        lib.DynamicTree.Query(candidates, q);
+        foreach (var p in candidates)
+        {
+            if (p is not RigidBodyShape other || other.RigidBody == b) continue;
+            if (Owned.Of(other) is not { } oc || oc.isTrigger) continue;
+            int otherLayer = oc.Object.Layer;
+            foreach (var c in rb.colliders)
+                if (!c.isTrigger && layers.Collides(c.Object.Layer, otherLayer)) return true;
         }
         return false;
     }
@@ -316,13 +320,13 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         var dir = direction / len;
         rayMask = layerMask;
         // Height fields are cast exactly on their grid; the tree serves every other collider.
-        rayPre ??= p => p is RigidBodyShape s && byShape.TryGetValue(s.ShapeId, out var c) && !c.isTrigger
+        rayPre ??= p => Owned.Of(p) is { } c && !c.isTrigger
                         && c is not HeightFieldCollider && Layers.InMask(c.Object.Layer, rayMask);
         rayPost ??= r => !(r.Lambda == 0f && r.Normal.X == 0f && r.Normal.Y == 0f && r.Normal.Z == 0f);
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         bool found = false;
         if (lib.DynamicTree.RayCast(origin, dir, max, rayPre, rayPost, out var proxy, out var normal, out var lambda)
-            && proxy is RigidBodyShape shape && byShape.TryGetValue(shape.ShapeId, out var col))
+            && Owned.Of(proxy!) is { } col)
         {
             hit = new RaycastHit { Point = origin + dir * lambda, Distance = lambda, Normal = normal, Collider = col };
             max = lambda;
@@ -345,8 +349,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
-            if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
-            if (!p.byShape.TryGetValue(sa.ShapeId, out var ca) || !p.byShape.TryGetValue(sb.ShapeId, out var cb)) return true;
+            if (Owned.Of(a) is not { } ca || Owned.Of(b) is not { } cb) return true;
             if (ca.isTrigger || cb.isTrigger) return false;
             return p.layers.Collides(ca.Object.Layer, cb.Object.Layer);
         }

@@ -25,11 +25,8 @@ internal static class ShapeMath
     public static JMatrix Rotation(Quaternion q) => JMatrix.CreateFromQuaternion(q);
 
     /// <summary>Wraps a shape placed at <paramref name="pos"/> with rotation <paramref name="rot"/> in the body frame.</summary>
-    public static RigidBodyShape Place(RigidBodyShape s, Vector3 pos, Quaternion rot)
-    {
-        if (pos.LengthSquared() < 1e-14f && rot.IsIdentity) return s;
-        return new TransformedShape(s, pos, Rotation(rot));
-    }
+    public static RigidBodyShape Place(Collider owner, RigidBodyShape s, Vector3 pos, Quaternion rot)
+        => new OwnedShape(s, pos, Rotation(rot), owner);
 
     public static Vector3 Max(Vector3 v, float min) => new(MathF.Max(v.X, min), MathF.Max(v.Y, min), MathF.Max(v.Z, min));
 }

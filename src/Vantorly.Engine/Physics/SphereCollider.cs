@@ -22,7 +22,7 @@ public sealed class SphereCollider : Collider
     }
 
     internal override void BuildShapes(in Matrix4x4 toFrame, Vector3 shift, List<RigidBodyShape> into)
-        => into.Add(ShapeMath.Place(new SphereShape(Radius(toFrame)), Vector3.Transform(center, toFrame) - shift, Quaternion.Identity));
+        => into.Add(ShapeMath.Place(this, new SphereShape(Radius(toFrame)), Vector3.Transform(center, toFrame) - shift, Quaternion.Identity));
 
     internal override bool TryMass(in Matrix4x4 toFrame, out MassPart part)
     {
