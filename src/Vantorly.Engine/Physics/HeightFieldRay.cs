@@ -73,10 +73,20 @@ internal static class HeightFieldRay
     /// <summary>Two-sided ray–triangle test with edges included; the normal returned points up (+y) in the terrain frame.</summary>
     static bool Triangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t, out Vector3 normal)
     {
+        bool hit = RayTriangle.Intersect(o, d, a, b, c, out t);
+        normal = Vector3.Cross(b - a, c - a);
+        if (normal.Y < 0) normal = -normal;
+        return hit;
+    }
+}
+
+/// <summary>Ray against one triangle, both faces, edges and corners counted as inside (so a ray along a shared edge hits).</summary>
+internal static class RayTriangle
+{
+    public static bool Intersect(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t)
+    {
         t = 0f;
         var e1 = b - a; var e2 = c - a;
-        normal = Vector3.Cross(e1, e2);
-        if (normal.Y < 0) normal = -normal;
         var p = Vector3.Cross(d, e2);
         float det = Vector3.Dot(e1, p);
         if (MathF.Abs(det) < 1e-12f) return false;

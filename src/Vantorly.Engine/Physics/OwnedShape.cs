@@ -16,6 +16,21 @@ internal sealed class OwnedTriangle(TriangleMesh mesh, int index, Collider owner
 {
     public readonly Collider Owner = owner;
 
+    /// <summary>Ray test in the body frame that counts edges as hits: a ray along the edge two triangles share hits both.</summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        ref readonly var tri = ref Mesh.Indices[Index];
+        var v = Mesh.Vertices;
+        System.Numerics.Vector3 a = v[tri.IndexA], b = v[tri.IndexB], c = v[tri.IndexC];
+        System.Numerics.Vector3 o = origin, d = direction;
+        normal = JVector.Zero;
+        if (!RayTriangle.Intersect(o, d, a, b, c, out lambda)) return false;
+        var n = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.Cross(b - a, c - a));
+        if (System.Numerics.Vector3.Dot(n, d) > 0f) n = -n;
+        normal = n;
+        return true;
+    }
+
     public static IEnumerable<OwnedTriangle> All(TriangleMesh mesh, Collider owner)
     {
         for (int i = 0; i < mesh.Indices.Length; i++) yield return new OwnedTriangle(mesh, i, owner);

@@ -104,6 +104,32 @@ public class ColliderTests
         AssertNear(new Vector3(2, 0.5f, 1), b.Extents, 1e-5f);
     }
 
+    [Fact]
+    public void A_static_triangle_mesh_collides_by_its_triangles_and_a_box_rests_in_its_hollow()
+    {
+        var (w, _) = New();
+        // A V-shaped trough along z: two slopes meeting at y = 0, rising 2 m over 2 m to each side.
+        var mesh = new Mesh
+        {
+            Vertices = [new(-2, 2, -5), new(0, 0, -5), new(2, 2, -5), new(-2, 2, 5), new(0, 0, 5), new(2, 2, 5)],
+            Indices = [0, 3, 1, 1, 3, 4, 1, 4, 2, 2, 4, 5],
+        };
+        var trough = SceneObject.Create("Trough");
+        trough.Add<MeshCollider>().mesh = mesh;
+        w.RunFixedStep();
+        Assert.True(P.Raycast(new Vector3(1, 10, 0), -Vector3.UnitY, 20f, Layers.Everything, out var hit));
+        Assert.Equal(9f, hit.Distance, 3); // the slope is at y = 1 above x = 1
+        Assert.True(P.Raycast(new Vector3(0, 0.5f, 0), -Vector3.UnitY, 20f, Layers.Everything, out hit));
+        Assert.Equal(0.5f, hit.Distance, 3);
+
+        var ball = SceneObject.Create("Ball", new Vector3(1.2f, 3, 0));
+        ball.Add<SphereCollider>().radius = 0.25f;
+        ball.Add<Rigidbody>();
+        w.Frames(250);
+        Assert.InRange(ball.Transform.Position.X, -0.05f, 0.05f);
+        Assert.InRange(ball.Transform.Position.Y, 0.25f * MathF.Sqrt(2f) - 0.03f, 0.25f * MathF.Sqrt(2f) + 0.03f);
+    }
+
     internal static Mesh CubeMesh(Vector3 size, Vector3 centre)
     {
         var h = size / 2f;
