@@ -26,10 +26,12 @@ public sealed class UiSystem : IWorldSystem
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     /// <summary>
-    /// Turns a window point into a world ray for hit testing world-space canvases; set by the renderer
-    /// (null: world-space canvases catch no pointers).
+    /// Turns a window point into a world ray for hit testing world-space canvases. Null (the default) uses the
+    /// main camera; without one, world-space canvases catch no pointers.
     /// </summary>
     public Func<Vector2, (Vector3 Origin, Vector3 Direction)?>? ScreenRay { get; set; }
+
+    static (Vector3, Vector3)? MainCameraRay(Vector2 screen) => Camera.Main is { } cam ? cam.ScreenPointToRay(screen) : null;
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -103,7 +105,7 @@ public sealed class UiSystem : IWorldSystem
         for (int ci = roots.Count - 1; ci >= 0; ci--)
         {
             var canvas = roots[ci];
-            if (!canvas.IsScreenSpace && !rayAsked) { ray = ScreenRay?.Invoke(screen); rayAsked = true; }
+            if (!canvas.IsScreenSpace && !rayAsked) { ray = (ScreenRay ?? MainCameraRay)(screen); rayAsked = true; }
             var targets = new List<(SceneObject O, RectF? Clip)>();
             CollectTargets(canvas.Object, null, targets);
             for (int i = targets.Count - 1; i >= 0; i--)

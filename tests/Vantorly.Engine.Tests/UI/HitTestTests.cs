@@ -74,4 +74,33 @@ public class HitTestTests
         Assert.True(Ui.PointerOnControl(0));
         Assert.True(Ui.PointerOnControl(-1));
     }
+
+    [Fact]
+    public void World_space_canvas_is_hit_along_the_main_camera_ray()
+    {
+        var w = TestWorld.New();
+        var cam = SceneObject.Create("cam");
+        cam.Tag = Camera.MainCameraTag;
+        cam.Add<Camera>();
+        // A 4 × 2 m panel 10 m ahead, turned half a turn about y so that its front faces the camera.
+        var o = new SceneObject("Panel", new RectTransform());
+        var c = o.Add<Canvas>();
+        c.Mode = CanvasMode.WorldSpace;
+        ((RectTransform)o.Transform).SizeDelta = new(4, 2);
+        o.Transform.LocalPosition = new Vector3(0, 0, 10);
+        o.Transform.LocalEuler = new Vector3(0, 180, 0);
+        o.Add<UiImage>();
+        w.AddObject(o);
+        var gauge = UiFixture.Box(o.Transform, "gauge", new(1.5f, 0), new(1, 1));   // the panel's right end in its own frame
+        w.Layout();
+
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Assert.Same(o, Ui.Raycast(centre));
+        // Turned about y, the panel's own +x points to the camera's left.
+        var left = cam.Get<Camera>()!.WorldToScreenPoint(gauge.Position);
+        Assert.True(left.X < centre.X);
+        Assert.Same(gauge.Object, Ui.Raycast(new Vector2(left.X, left.Y)));
+        Assert.Null(Ui.Raycast(new Vector2(0, 0)));
+    }
 }
+
