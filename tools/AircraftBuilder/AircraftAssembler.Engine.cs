@@ -5,10 +5,8 @@ namespace Vantorly.Tools.Models;
 
 public static partial class AircraftAssembler
 {
-    /// <summary>Sound assets of the common propeller engine.</summary>
-    public const string SoundStage1 = "AircraftCreator/Sounds/Engine_stage1", SoundStage2 = "AircraftCreator/Sounds/Engine_stage2", SoundFar = "AircraftCreator/Sounds/Engine_far";
-
-    /// <summary>The engine at the nose (forward axis = thrust) with its three looping sound sources and the propeller disc.</summary>
+    /// <summary>The engine at the nose (forward axis = thrust) with its three looping sound sources and the propeller disc.
+    /// The sources carry no clip: the engine sounds come with the common engine items that the aircraft creator adds.</summary>
     static void AddEngine(SceneObject root, AircraftSpec s)
     {
         var engineObject = root.Child("[ENGINE]", s.EnginePosition);
@@ -16,10 +14,9 @@ public static partial class AircraftAssembler
         engine.power = s.EnginePower;
         engine.inertia = s.EngineInertia;
         engine.PitchFactor = 0.6f;
-        foreach (var (name, clip) in new[] { ("SOUND_stage1", SoundStage1), ("SOUND_stage2", SoundStage2), ("SOUND_far", SoundFar) })
+        foreach (var name in new[] { "SOUND_stage1", "SOUND_stage2", "SOUND_far" })
         {
             var src = engineObject.Child(name).Add<AudioSource>();
-            src.Clip = clip;
             src.Loop = true;
             src.Volume = 0f;
         }

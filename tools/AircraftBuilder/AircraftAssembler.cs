@@ -18,6 +18,10 @@ public static partial class AircraftAssembler
         body.Mass = s.Mass;
         body.LinearDamping = s.LinearDamping;
         body.AngularDamping = s.AngularDamping;
+        // The principal moments of the fuselage box at the body's mass, stored with the model so that the code-built
+        // and the file-loaded aircraft start from the same moments (the flight model scales them at start).
+        var f = s.Fuselage;
+        body.InertiaTensor = s.Mass / 12f * new Vector3(f.Y * f.Y + f.Z * f.Z, f.X * f.X + f.Z * f.Z, f.X * f.X + f.Y * f.Y);
 
         var info = root.Add<AircraftInfo>();
         info.aircraftName = s.RadioName;

@@ -18,7 +18,7 @@ public sealed class TrainerFlight
     readonly List<(double t, string name, float value)> events = new();
     int next;
 
-    TrainerFlight(AircraftSpec spec, Action<World>? before)
+    TrainerFlight(Func<SceneObject> aircraft, Action<World>? field, Action<World>? before)
     {
         World = new World { RethrowCallbackErrors = true };
         World.Log.Echo = false;
@@ -26,16 +26,20 @@ public sealed class TrainerFlight
         before?.Invoke(World);
         StickValues.Clear();
         HUDAutoPilot.autoPilotOn = false;
-        foreach (var o in TestField.Build()) World.AddObject(o);
+        if (field != null) field(World);
+        else foreach (var o in TestField.Build()) World.AddObject(o);
         var start = World.Find("START_POS")!.Transform;
-        Aircraft = AircraftAssembler.Build(spec);
+        Aircraft = aircraft();
         Aircraft.Transform.SetPositionAndRotation(start.Position, start.Rotation);
-        World.AddObject(Aircraft);
+        if (Aircraft.World == null) World.AddObject(Aircraft);
         Plane = Aircraft.Get<ZRPlaneControl>()!;
         Telemetry = FlightTelemetry.Install(World);
     }
 
-    public static TrainerFlight Start(AircraftSpec? spec = null, Action<World>? before = null) => new(spec ?? Trainer.Spec, before);
+    public static TrainerFlight Start(AircraftSpec? spec = null, Action<World>? before = null) => new(() => AircraftAssembler.Build(spec ?? Trainer.Spec), null, before);
+
+    /// <summary>A flight of an aircraft made by <paramref name="aircraft"/> in a field that <paramref name="field"/> puts into the world.</summary>
+    public static TrainerFlight Start(Func<SceneObject> aircraft, Action<World> field) => new(aircraft, field, null);
 
     public double Now => World.Time.FixedNow;
     public TelemetryRow Last => Telemetry.Rows[^1];
