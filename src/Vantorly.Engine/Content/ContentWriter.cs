@@ -13,16 +13,23 @@ namespace Vantorly.Engine;
 /// </summary>
 public static class ContentWriter
 {
-    /// <summary>A template file holding <paramref name="root"/> and everything below it.</summary>
-    public static string WriteTemplate(SceneObject root) => Write([root]);
+    /// <summary>
+    /// A template file holding <paramref name="root"/> and everything below it. With <paramref name="keepTemplateInstances"/>,
+    /// objects below the root that are instances of a template loaded by path (<see cref="Template.OriginOf"/>) are written
+    /// as <c>{"template": path}</c> with their name, tag, layer, active flag and placement; changes made in code
+    /// inside such an instance are then not written.
+    /// </summary>
+    public static string WriteTemplate(SceneObject root, bool keepTemplateInstances = false) => Write([root], keepTemplateInstances);
 
-    /// <summary>A scene file holding the given top-level objects.</summary>
-    public static string WriteScene(IEnumerable<SceneObject> roots) => Write(roots.ToList());
+    /// <summary>A scene file holding the given top-level objects (template instances kept as for <see cref="WriteTemplate"/>).</summary>
+    public static string WriteScene(IEnumerable<SceneObject> roots, bool keepTemplateInstances = false) => Write(roots.ToList(), keepTemplateInstances);
 
     /// <summary>Writes a template file atomically (a temporary file renamed over the target); folders are made as needed.</summary>
-    public static void SaveTemplate(SceneObject root, string filePath) => Save(WriteTemplate(root), filePath);
+    public static void SaveTemplate(SceneObject root, string filePath, bool keepTemplateInstances = false) =>
+        Save(WriteTemplate(root, keepTemplateInstances), filePath);
 
-    public static void SaveScene(IEnumerable<SceneObject> roots, string filePath) => Save(WriteScene(roots), filePath);
+    public static void SaveScene(IEnumerable<SceneObject> roots, string filePath, bool keepTemplateInstances = false) =>
+        Save(WriteScene(roots, keepTemplateInstances), filePath);
 
     static void Save(string text, string filePath)
     {
@@ -39,11 +46,11 @@ public static class ContentWriter
         File.Move(tmp, full, overwrite: true);
     }
 
-    static string Write(IReadOnlyList<SceneObject> roots)
+    static string Write(IReadOnlyList<SceneObject> roots, bool keepInstances)
     {
         var vw = new ValueWriter(roots);
         var objects = new JsonArray();
-        foreach (var r in roots) objects.Add(WriteObject(r, vw));
+        foreach (var r in roots) objects.Add(WriteObject(r, vw, keepInstances, top: true));
         var doc = new JsonObject { ["version"] = ContentReader.Version, ["objects"] = objects };
         var sb = new StringBuilder(4096);
         Format(doc, sb, 0);
@@ -110,9 +117,20 @@ public static class ContentWriter
         return new Vector3(R(e.X), R(e.Y), R(e.Z));
     }
 
-    static JsonObject WriteObject(SceneObject o, ValueWriter vw)
+    static JsonObject WriteObject(SceneObject o, ValueWriter vw, bool keepInstances, bool top)
     {
         var path = vw.PathOf(o);
+        if (keepInstances && !top && Template.OriginOf(o) is { } origin && Assets.PathOf(origin) is { } templatePath)
+        {
+            return new JsonObject
+            {
+                ["template"] = templatePath, ["name"] = o.Name, ["tag"] = o.Tag,
+                ["layer"] = Layers.LayerToName(o.Layer) is { Length: > 0 } n ? n : o.Layer, ["active"] = o.ActiveSelf,
+                ["position"] = vw.Write(o.Transform.LocalPosition, typeof(Vector3), path, "position"),
+                ["euler"] = vw.Write(Tidy(o.Transform.LocalEuler), typeof(Vector3), path, "euler"),
+                ["scale"] = vw.Write(o.Transform.LocalScale, typeof(Vector3), path, "scale"),
+            };
+        }
         var j = new JsonObject { ["name"] = o.Name };
         if (o.Tag != "Untagged") j["tag"] = o.Tag;
         if (o.Layer != 0) j["layer"] = Layers.LayerToName(o.Layer) is { Length: > 0 } ln ? ln : o.Layer;
@@ -137,7 +155,7 @@ public static class ContentWriter
         if (t.ChildCount > 0)
         {
             var children = new JsonArray();
-            foreach (var c in t.Children) children.Add(WriteObject(c.Object, vw));
+            foreach (var c in t.Children) children.Add(WriteObject(c.Object, vw, keepInstances, top: false));
             j["children"] = children;
         }
         return j;

@@ -52,7 +52,19 @@ public sealed class Template
     }
 
     /// <summary>A new instance that belongs to no world (tools, tests, and the content writer's round trips).</summary>
-    public SceneObject BuildDetached() => TreeBuilder.BuildAll(File)[0];
+    public SceneObject BuildDetached()
+    {
+        var o = TreeBuilder.BuildAll(File)[0];
+        origins.AddOrUpdate(o, this);
+        return o;
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneObject, Template> origins = new();
+
+    /// <summary>The template <paramref name="instanceRoot"/> was made from (by Instantiate or as a nested instance), or null.</summary>
+    public static Template? OriginOf(SceneObject instanceRoot) => origins.TryGetValue(instanceRoot, out var t) ? t : null;
+
+    internal static void RememberOrigin(SceneObject instanceRoot, Template t) => origins.AddOrUpdate(instanceRoot, t);
 
     /// <summary>An instance at the template's own placement, top level in <paramref name="world"/> (default: the running world).</summary>
     public SceneObject Instantiate(World? world = null)

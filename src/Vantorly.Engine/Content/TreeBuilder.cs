@@ -51,6 +51,7 @@ sealed class TreeBuilder
             var inner = new TreeBuilder(n.Nested.File);
             foreach (var s in inner.Steps()) yield return s;
             o = inner.Roots[0];
+            Template.RememberOrigin(o, n.Nested);
             if (n.NameOverridden) o.Name = n.Name;
             Place(n, o);
         }

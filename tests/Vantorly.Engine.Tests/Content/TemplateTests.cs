@@ -120,6 +120,26 @@ public sealed class TemplateTests : IDisposable
         Assert.Same(spawner, spawner.BuildDetached().Get<AllKinds>()!.Prefab);
     }
 
+    [Fact]
+    public void The_writer_can_keep_template_instances_as_references()
+    {
+        EngineAndPlane();
+        var engine = fx.Library.Load<Template>("Parts/Engine")!;
+        var plane = new SceneObject("Built");
+        var left = engine.Instantiate(plane.Transform, keepLocal: true);
+        left.Name = "LeftEngine";
+        left.Transform.LocalPosition = new Vector3(-3, 0, 0);
+        plane.Add<AllKinds>().Mark = left.Transform.FindChild("Prop")!.Object.Get<PartMarker>();
+        Assert.Same(engine, Template.OriginOf(left));
+
+        var kept = ContentWriter.WriteTemplate(plane, keepTemplateInstances: true);
+        Assert.Contains("\"template\": \"Parts/Engine\"", kept);
+        Assert.DoesNotContain("\"Prop\"", kept);
+        var back = fx.Parse(kept).BuildDetached();
+        Assert.Equal(ContentWriter.WriteTemplate(plane), ContentWriter.WriteTemplate(back));
+        Assert.Same(back.Transform.FindChild("LeftEngine/Prop")!.Object, back.Get<AllKinds>()!.Mark!.Object);
+    }
+
     sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
