@@ -100,12 +100,17 @@ public class PhysicsDebrisBench
     [Params(1, 2)]
     public int Substeps;
 
+    [Params(false, true)]
+    public bool MultiThreaded;
+
     [IterationSetup]
     public void Setup()
     {
         world = new World();
         world.Log.Echo = false;
-        PhysicsWorld.Install(world).Substeps = Substeps;
+        var physics = PhysicsWorld.Install(world);
+        physics.Substeps = Substeps;
+        physics.MultiThreaded = MultiThreaded;
         PhysicsBenchScenes.Terrain(65, 2f);
         var rnd = new Random(3);
         for (int i = 0; i < 200; i++)

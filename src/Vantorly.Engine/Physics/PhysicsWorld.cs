@@ -15,11 +15,12 @@ namespace Vantorly.Engine;
 /// solid this step, or the library steps the world (contacts, resting, debris). Then transforms are written back
 /// and trigger overlaps and new contacts are collected for <see cref="DispatchEvents"/>.</para>
 /// </summary>
-public sealed partial class PhysicsWorld : IPhysicsSystem
+public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
 {
     readonly World owner;
     internal readonly JWorld lib;
     readonly List<Rigidbody> bodies = new();
+    readonly HashSet<Collider> registered = new();
     readonly List<Collider> queue = new();
     readonly List<Collider> triggerColliders = new();
     readonly List<HeightFieldCollider> heightFields = new();
@@ -34,6 +35,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
 
     /// <summary>Library substeps per fixed step (default 2: 0.01 s each at the default 0.02 s step).</summary>
     public int Substeps { get => lib.SubstepCount; set => lib.SubstepCount = Math.Max(1, value); }
+
+    /// <summary>Lets the library spread its world step over worker threads (default false: one thread, repeatable results).</summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Extra distance (m) around a body within which something solid makes the library step the world.</summary>
     public float ContactMargin { get; set; } = 0.05f;
@@ -74,6 +78,16 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         return p;
     }
 
+    /// <summary>Takes physics out of its world and frees the library's memory; bodies and colliders stop being simulated.</summary>
+    public void Dispose()
+    {
+        if (owner.Physics == this) owner.Physics = null;
+        foreach (var rb in bodies) { rb.system = null; rb.body = null; rb.colliders.Clear(); }
+        foreach (var c in registered) { c.system = null; c.carrier = null; c.shapes.Clear(); c.queued = false; }
+        bodies.Clear(); byShape.Clear(); registered.Clear(); heightFields.Clear(); queue.Clear(); triggerColliders.Clear();
+        lib.Dispose();
+    }
+
     public void IgnoreLayerCollision(int a, int b, bool ignore = true) => layers.Ignore(a, b, ignore);
     public bool LayersCollide(int a, int b) => layers.Collides(a, b);
 
@@ -96,6 +110,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         c.system = this;
         c.id = nextId++;
         c.paramHash = c.ParamHash() ^ 1; // force a first build
+        registered.Add(c);
         if (c is HeightFieldCollider hf) heightFields.Add(hf);
         Queue(c);
     }
@@ -119,6 +134,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         else if (c.carrier is StaticCarrier sc) lib.Remove(sc.Body);
         c.carrier = null;
         if (c is HeightFieldCollider hf) heightFields.Remove(hf);
+        registered.Remove(c);
         ForgetPairs(c);
         c.system = null;
         structureChanged = true;
@@ -270,7 +286,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
             d.Velocity = rb.velocity;
             d.AngularVelocity = rb.angularVelocity;
         }
-        lib.Step(dt, false);
+        lib.Step(dt, MultiThreaded);
         foreach (var rb in bodies)
         {
             if (!rb.Simulated) continue;

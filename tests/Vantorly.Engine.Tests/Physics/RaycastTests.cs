@@ -90,4 +90,22 @@ public class RaycastTests
         Assert.Equal(global::Vantorly.Engine.Physics.DefaultGravity, global::Vantorly.Engine.Physics.Gravity);
         Assert.Equal(new Bounds(Vector3.Zero, new Vector3(0.5f)), o.Get<BoxCollider>()!.WorldBounds);
     }
+
+    [Fact]
+    public void Disposed_physics_leaves_a_world_that_still_runs()
+    {
+        var (w, p) = New();
+        var rb = Body("Box", new Vector3(0, 5, 0), Vector3.One);
+        var hidden = StaticBox("Hidden", Vector3.Zero, Vector3.One);
+        hidden.Object.SetActive(false);
+        w.Frames(5);
+        p.Dispose();
+        Assert.Null(w.Physics);
+        var y = rb.Transform.Position.Y;
+        w.Frames(5);
+        Assert.Equal(y, rb.Transform.Position.Y);
+        SceneObject.RemoveNow(hidden.Object);
+        SceneObject.RemoveNow(rb.Object);
+        w.Frames(1);
+    }
 }
