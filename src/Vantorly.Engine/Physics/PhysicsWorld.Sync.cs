@@ -15,6 +15,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings bodies and shapes up to date with the scene before a step or a query.</summary>
     void Prepare()
     {
+        preparing = true;
+        try { PrepareAll(); } finally { preparing = false; }
+    }
+
+    void PrepareAll()
+    {
         structureChanged = false;
         foreach (var rb in bodies) SyncBodyState(rb);
         // Colliders of bodies are checked every step (their transforms move with the body anyway);
@@ -134,7 +140,7 @@ public sealed partial class PhysicsWorld
             if (!c.isTrigger && c.TryMass(ToBodyFrame(c, rb), out var part)) massParts.Add(part);
         if (MassPart.Combine(massParts, out var com, out var perKg)) { rb.comDefault = com; rb.inertiaPerKg = perKg; }
         else { rb.comDefault = Vector3.Zero; rb.inertiaPerKg = new Vector3(1f / 6f); }
-        var shift = rb.CenterOfMass;
+        var shift = rb.Com;
         foreach (var c in rb.colliders)
         {
             c.BuildShapes(ToBodyFrame(c, rb), shift, c.shapes);
@@ -151,7 +157,7 @@ public sealed partial class PhysicsWorld
         if (rb.FreezeRotation) b.SetMassInertia(JSymmetricMatrix.Zero, 1f / rb.Mass, true);
         else
         {
-            var i = rb.InertiaTensor;
+            var i = rb.Inertia;
             b.SetMassInertia(new JSymmetricMatrix(i.X, 0f, 0f, i.Y, 0f, i.Z), rb.Mass);
         }
         b.Damping = (0f, 0f);
@@ -165,7 +171,7 @@ public sealed partial class PhysicsWorld
         rb.poseDirty = false;
         var t = rb.Transform;
         rb.orientation = t.Rotation;
-        rb.position = t.Position + Vector3.Transform(rb.CenterOfMass, rb.orientation);
+        rb.position = t.Position + Vector3.Transform(rb.Com, rb.orientation);
         var b = rb.body!;
         b.Position = rb.position;
         b.Orientation = rb.orientation;

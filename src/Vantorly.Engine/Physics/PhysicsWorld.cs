@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     readonly LayerMatrix layers = new();
     readonly List<IDynamicTreeProxy> candidates = new();
     int nextId = 1;
-    bool structureChanged = true;
+    bool structureChanged = true, preparing;
 
     /// <summary>Gravity acceleration, m/s²; default (0, −9.81, 0).</summary>
     public Vector3 Gravity { get; set; } = Physics.DefaultGravity;
@@ -159,6 +159,12 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     }
 
     internal void MarkTeleported(Rigidbody rb) => rb.poseDirty = true;
+
+    /// <summary>Builds what was added or changed since the last step, so mass properties read now are the real ones.</summary>
+    internal void EnsureCurrent()
+    {
+        if (!preparing && (structureChanged || queue.Count > 0)) Prepare();
+    }
 
     void DropShapes(Collider c)
     {
@@ -315,7 +321,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         {
             if (!rb.Simulated || rb.IsRemoved) continue;
             var t = rb.Transform;
-            var origin = rb.position - Vector3.Transform(rb.CenterOfMass, rb.orientation);
+            var origin = rb.position - Vector3.Transform(rb.Com, rb.orientation);
             t.SetPositionAndRotation(origin, rb.orientation);
             rb.writtenVersion = t.Version;
         }

@@ -53,21 +53,24 @@ public sealed class Rigidbody : Component
     /// <summary>Centre of mass in body coordinates (m); defaults to the volume centroid of the solid colliders.</summary>
     public Vector3 CenterOfMass
     {
-        get => comOverride ?? comDefault;
+        get { system?.EnsureCurrent(); return Com; }
         set { comOverride = value; shapesDirty = true; }
     }
 
     /// <summary>Centre of mass in world coordinates (m), from the object's current transform.</summary>
     public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
+    internal Vector3 Com => comOverride ?? comDefault;
+    internal Vector3 Inertia => inertiaOverride ?? inertiaPerKg * mass;
+
     /// <summary>
     /// Principal moments of inertia about the centre of mass in body axes (kg·m²). Default: those of the solid colliders
-    /// at uniform density scaled to <see cref="Mass"/> (a 1 m cube's when there are none); they follow later mass changes
-    /// until set. Each must be positive.
+    /// at uniform density scaled to <see cref="Mass"/> (a 1 m cube's when there are none or the world has no physics); they
+    /// follow later mass changes until set. Each must be positive. Reading it brings new colliders into account at once.
     /// </summary>
     public Vector3 InertiaTensor
     {
-        get => inertiaOverride ?? inertiaPerKg * mass;
+        get { system?.EnsureCurrent(); return Inertia; }
         set
         {
             if (!(value.X > 0f && value.Y > 0f && value.Z > 0f) || !float.IsFinite(value.X + value.Y + value.Z))
@@ -144,7 +147,7 @@ public sealed class Rigidbody : Component
         if (freezeRotation) return Vector3.Zero;
         var inv = Quaternion.Conjugate(orientation);
         var local = Vector3.Transform(t, inv);
-        var i = InertiaTensor;
+        var i = Inertia;
         return Vector3.Transform(new Vector3(local.X / i.X, local.Y / i.Y, local.Z / i.Z), orientation);
     }
 

@@ -145,6 +145,33 @@ public class RigidbodyDynamicsTests
         Assert.Equal(new Vector3(1, 2, 3), rb.InertiaTensor);
     }
 
+    sealed class ReadsInertiaAtStart : Behaviour
+    {
+        public Vector3 Inertia, Com;
+        protected internal override void OnStart()
+        {
+            var rb = Get<Rigidbody>()!;
+            Inertia = rb.InertiaTensor;
+            Com = rb.CenterOfMass;
+        }
+    }
+
+    [Fact]
+    public void Mass_properties_read_before_the_first_step_already_come_from_the_colliders()
+    {
+        var (w, _) = New();
+        var o = SceneObject.Create("Plane", new Vector3(0, 10, 0));
+        var box = o.Add<BoxCollider>();
+        box.size = new Vector3(2, 1, 4);
+        box.center = new Vector3(0, 0, 0.5f);
+        var rb = o.Add<Rigidbody>();
+        rb.Mass = 12f;
+        var reader = o.Add<ReadsInertiaAtStart>();
+        w.RunFrame(0.001f); // first-frame callbacks, no fixed step yet
+        AssertNear(new Vector3(1 + 16, 4 + 16, 4 + 1), reader.Inertia, 1e-4f);
+        AssertNear(new Vector3(0, 0, 0.5f), reader.Com, 1e-6f);
+    }
+
     [Fact]
     public void Default_centre_of_mass_and_inertia_come_from_child_colliders_in_body_axes()
     {
