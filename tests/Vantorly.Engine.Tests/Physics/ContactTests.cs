@@ -93,11 +93,13 @@ public class ContactTests
         Assert.DoesNotContain(planeLog.Log, s => s.StartsWith("contact"));
     }
 
-    [Fact]
-    public void Contact_enter_is_raised_once_when_a_box_lands()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Contact_enter_is_raised_once_when_a_box_lands(bool terrain)
     {
         var (w, _) = New();
-        var ground = StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+        Collider ground = terrain ? Terrain(21, 3f, (x, z) => 0.02f * x, "Ground") : StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
         var groundLog = ground.Object.Add<Recorder>();
         var rb = Body("Box", new Vector3(0, 1.5f, 0), Vector3.One);
         var log = rb.Object.Add<Recorder>();

@@ -31,11 +31,13 @@ public class TriggerTests
         return (rb, counter);
     }
 
-    [Fact]
-    public void A_trigger_on_the_aircraft_enters_the_ground_once_and_stays_while_touching()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_on_the_aircraft_enters_the_ground_once_and_stays_while_touching(bool terrain)
     {
         var (w, _) = New();
-        var ground = StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        Collider ground = terrain ? Terrain(21, 3f, (_, _) => 0f, "Ground") : StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         ground.Object.Tag = "Ground";
         var (rb, volume) = Aircraft(new Vector3(0, 3, 0));
         w.Frames(100);
