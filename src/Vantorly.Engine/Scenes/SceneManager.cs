@@ -84,8 +84,23 @@ public sealed class SceneManager : IWorldSystem
         var roots = scene.BuildDetached();
         CancelJob($"replaced by a load of {name}");
         pendingSwap = null;
-        if (world.InFrame) pendingSwap = (name, roots);
-        else Swap(name, roots);
+        // A load asked for by a creation callback of a scene coming in waits until that swap is complete.
+        if (world.InFrame || swapping) pendingSwap = (name, roots);
+        else
+        {
+            Swap(name, roots);
+            SwapPending();
+        }
+    }
+
+    /// <summary>Carries out loads asked for during a swap (a first scene that moves straight on); a few per call at most.</summary>
+    void SwapPending()
+    {
+        for (int i = 0; i < 8 && pendingSwap is { } p; i++)
+        {
+            pendingSwap = null;
+            Swap(p.name, p.roots);
+        }
     }
 
     public void Load(int position) => Load(NameAt(position));
@@ -127,11 +142,7 @@ public sealed class SceneManager : IWorldSystem
     {
         if (phase != WorldPhase.EndFrame) return;
         if (job != null) Advance(job);
-        if (pendingSwap is { } p)
-        {
-            pendingSwap = null;
-            Swap(p.name, p.roots);
-        }
+        SwapPending();
     }
 
     void Advance(Job j)
@@ -179,7 +190,17 @@ public sealed class SceneManager : IWorldSystem
         return scene ?? throw new ContentException($"Scenes/{name}.json", "", "", problem);
     }
 
+    bool swapping;
+
     void Swap(string name, List<SceneObject> roots)
+    {
+        swapping = true;
+        try { SwapNow(name, roots); }
+        finally { swapping = false; }
+        RaiseLoaded(name);
+    }
+
+    void SwapNow(string name, List<SceneObject> roots)
     {
         foreach (var r in world.Roots.ToArray())
             if (!r.keepAcrossScenes && !r.IsRemoved) world.RemoveNow(r);
@@ -192,6 +213,10 @@ public sealed class SceneManager : IWorldSystem
         ActiveName = name;
         LoadedCount = 1;
         Log.Info($"[Scenes] loaded {name} ({roots.Count} top-level objects)");
+    }
+
+    void RaiseLoaded(string name)
+    {
         if (Loaded == null) return;
         foreach (var h in Loaded.GetInvocationList())
         {

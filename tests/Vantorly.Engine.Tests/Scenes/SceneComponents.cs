@@ -10,6 +10,13 @@ public sealed class LoadOnFrame : Behaviour
     protected internal override void OnFrame() { if (Next.Length > 0) { Scenes.Load(Next); Next = ""; } }
 }
 
+/// <summary>Asks for a scene load from its creation callback, as a first scene that moves straight on does.</summary>
+public sealed class LoadOnCreate : Behaviour
+{
+    public string Next = "";
+    protected internal override void OnCreate() => Scenes.Load(Next);
+}
+
 /// <summary>Notes, in its late-frame callback, whether an object of a given name can be found.</summary>
 public sealed class LateProbe : Behaviour
 {

@@ -14,7 +14,9 @@ public sealed class SceneTests : IDisposable
         ContentTypes.Register(typeof(SceneTests).Assembly);
         LifeRecorder.Log.Clear();
         LateProbe.Seen.Clear();
-        fx.File("Scenes/BuildList.json", """{ "scenes": ["First", "One", "Two", "Big", "Broken", "Wander"] }""")
+        fx.File("Scenes/BuildList.json", """{ "scenes": ["First", "One", "Two", "Big", "Broken", "Hop"] }""")
+          .File("Scenes/Hop.json", ContentFixture.Objects(
+              """{ "name": "H", "components": [ { "type": "LoadOnCreate", "fields": { "Next": "Two" } }, { "type": "LifeRecorder", "fields": { "Id": "h" } } ] }"""))
           .File("Scenes/First.json", ContentFixture.Objects())
           .File("Scenes/One.json", ContentFixture.Objects(
               """{ "name": "A1", "components": [ { "type": "LifeRecorder", "fields": { "Id": "a1", "LookFor": "A2" } } ] }""",
@@ -66,6 +68,18 @@ public sealed class SceneTests : IDisposable
         Assert.Equal([false], LateProbe.Seen); // the late callbacks of that frame still ran in the old scene
         Assert.Equal(["B1"], Names(world));
         Assert.Equal("Two", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_load_asked_for_while_a_scene_comes_in_follows_once_that_swap_is_complete()
+    {
+        var loaded = new List<string>();
+        Scenes.Loaded += loaded.Add;
+        Scenes.Load("Hop");
+        Assert.Equal(["B1"], Names(world));
+        Assert.Equal(("Two", 1), (Scenes.ActiveName, Scenes.LoadedCount));
+        Assert.Equal(["Hop", "Two"], loaded);
+        Assert.Equal(["create h", "removed h", "create b1"], LifeRecorder.Log);
     }
 
     [Fact]
