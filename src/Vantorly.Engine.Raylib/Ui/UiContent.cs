@@ -1,42 +1,22 @@
 namespace Vantorly.Engine.Raylib.UiDrawing;
 
 /// <summary>
-/// Finds UI resources under the content folder ($VANTORLY_CONTENT, else the first "content" folder from the
-/// program's folder or the working folder upward), addressed by path without extension.
+/// Finds the files of UI pictures and fonts: through the game's asset library first (its content root and
+/// loaders), then under the content folder the desktop backend found (<see cref="ContentPaths"/>).
+/// Paths are content paths without extension; a path that leaves the content folder finds nothing.
 /// </summary>
 internal static class UiContent
 {
-    static string? root;
-    static bool looked;
-
-    public static string? Root
+    public static string? Find(Type assetType, string contentPath, params string[] extensions)
     {
-        get
+        if (contentPath.Length == 0 || contentPath.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(contentPath)) return null;
+        try
         {
-            if (looked) return root;
-            looked = true;
-            var env = Environment.GetEnvironmentVariable("VANTORLY_CONTENT");
-            if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return root = Path.GetFullPath(env);
-            foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-                for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
-                {
-                    var c = Path.Combine(d.FullName, "content");
-                    if (Directory.Exists(c)) return root = c;
-                }
-            return null;
+            if (Assets.Library.FileOf(assetType, contentPath) is { } viaLibrary) return viaLibrary;
         }
-    }
-
-    /// <summary>The file of a content path with the first of the extensions that exists; null when none does or the path leaves the folder.</summary>
-    public static string? Find(string contentPath, params string[] extensions)
-    {
-        if (Root == null || contentPath.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(contentPath)) return null;
-        if (Path.HasExtension(contentPath) && File.Exists(Path.Combine(Root, contentPath))) return Path.Combine(Root, contentPath);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException) { }
         foreach (var ext in extensions)
-        {
-            var f = Path.Combine(Root, contentPath + ext);
-            if (File.Exists(f)) return f;
-        }
+            if (ContentPaths.Find(contentPath + ext) is { } f) return f;
         return null;
     }
 }

@@ -24,7 +24,7 @@ internal sealed class UiResources : IDisposable
     public Raylib_cs.Font Font(string path)
     {
         if (fonts.TryGetValue(path, out var f)) return f;
-        var file = UiContent.Find(path, ".ttf", ".otf");
+        var file = UiContent.Find(typeof(Vantorly.Engine.Font), path, ".ttf", ".otf");
         if (file != null)
         {
             f = RL.LoadFontEx(file, FontRaster, Codepoints, Codepoints.Length);
@@ -50,7 +50,7 @@ internal sealed class UiResources : IDisposable
         {
             // A sprite made in code may name a picture file on disk; content sprites are content paths.
             var file = Path.IsPathRooted(s.TexturePath) ? (File.Exists(s.TexturePath) ? s.TexturePath : null)
-                : UiContent.Find(s.TexturePath, ".png", ".jpg", ".jpeg", ".bmp", ".tga");
+                : UiContent.Find(typeof(Sprite), s.TexturePath, ".png", ".jpg", ".jpeg", ".bmp", ".tga");
             if (file != null)
             {
                 var tex = RL.LoadTexture(file);
