@@ -77,30 +77,50 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
         var tris = img.Triangles();
         if (tris.Count == 0) return;
         Texture2D? tex = img.Sprite != null ? res!.Texture(img.Sprite) : null;
-        // Texture coordinates of the sprite's region; raylib's rows run top-down.
-        float u0 = 0, v0 = 0, us = 1, vs = 1;
-        if (tex is { } t && img.Sprite!.Region is { } reg && t.Width > 0 && t.Height > 0)
-        {
-            u0 = reg.X / t.Width; v0 = reg.Y / t.Height; us = reg.W / t.Width; vs = reg.H / t.Height;
-        }
         var rt = img.Rect;
         var pts = new Vector2[tris.Count];
+        var uvs = new Vector2[tris.Count];
         for (int i = 0; i < tris.Count; i++)
         {
             if (project(rt.TransformPoint(new Vector3(tris[i].Pos, 0f))) is not { } s) return;
             pts[i] = s;
         }
-        Rlgl.CheckRenderBatchLimit(tris.Count);
-        // Begin first: raylib resets the texture of a new batch entry when the draw mode changes.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i < tris.Count; i++)
+        uint texId;
+        if (tex is { } t)
         {
-            var uv = tris[i].Uv;
-            Rlgl.TexCoord2f(u0 + uv.X * us, 1f - (v0 + uv.Y * vs));
-            Rlgl.Vertex2f(pts[i].X, pts[i].Y);
+            // Texture coordinates of the sprite's region; raylib's rows run top-down.
+            float u0 = 0, v0 = 0, us = 1, vs = 1;
+            if (img.Sprite!.Region is { } reg && t.Width > 0 && t.Height > 0) { u0 = reg.X / t.Width; v0 = reg.Y / t.Height; us = reg.W / t.Width; vs = reg.H / t.Height; }
+            for (int i = 0; i < tris.Count; i++) uvs[i] = new Vector2(u0 + tris[i].Uv.X * us, 1f - (v0 + tris[i].Uv.Y * vs));
+            texId = t.Id;
         }
+        else
+        {
+            var (id, uv) = res!.White();
+            Array.Fill(uvs, uv);
+            texId = id;
+        }
+        Triangles(texId, color, pts, uvs, [.. Enumerable.Range(0, tris.Count)]);
+    }
+
+    /// <summary>
+    /// Sends triangles as quads (the last corner repeated): raylib's texts are quads too, so rectangles and labels
+    /// sharing a texture stay in one draw call.
+    /// </summary>
+    static void Triangles(uint texId, Color color, Vector2[] pts, Vector2[] uvs, int[] order)
+    {
+        Rlgl.CheckRenderBatchLimit(order.Length / 3 * 4);
+        // Begin first: raylib resets the texture of a new batch entry when the draw mode changes.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texId);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 2 < order.Length; i += 3)
+            for (int k = 0; k < 4; k++)
+            {
+                int j = order[i + Math.Min(k, 2)];
+                Rlgl.TexCoord2f(uvs[j].X, uvs[j].Y);
+                Rlgl.Vertex2f(pts[j].X, pts[j].Y);
+            }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -125,18 +145,11 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
             pts[i] = p;
         }
         if (tex is { } t) RL.SetTextureWrap(t, TextureWrap.Repeat);
-        Rlgl.CheckRenderBatchLimit(6);
-        // Begin first: raylib resets the texture of a new batch entry when the draw mode changes.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        foreach (int i in new[] { 0, 2, 1, 0, 3, 2 })
-        {
-            Rlgl.TexCoord2f(corners[i].U, 1f - corners[i].V);
-            Rlgl.Vertex2f(pts[i].X, pts[i].Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var uvs = new Vector2[4];
+        for (int i = 0; i < 4; i++) uvs[i] = new Vector2(corners[i].U, 1f - corners[i].V);
+        uint texId = tex?.Id ?? res!.White().TextureId;
+        if (tex == null) Array.Fill(uvs, res!.White().Uv);
+        Triangles(texId, color, pts, uvs, [0, 2, 1, 0, 3, 2]);
     }
 
     void DrawText(UiText txt, Func<Vector3, Vector2?> project)

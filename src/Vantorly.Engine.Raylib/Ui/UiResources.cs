@@ -7,7 +7,7 @@ namespace Vantorly.Engine.Raylib.UiDrawing;
 /// Fonts and sprite textures of the UI, loaded once per window. A missing file is reported once and drawn
 /// with a stand-in (raylib's own font; a plain rectangle in the image's colour).
 /// </summary>
-internal sealed class UiResources : IDisposable
+internal sealed unsafe class UiResources : IDisposable
 {
     /// <summary>Pixel height fonts are rasterised at; texts are scaled from it with smoothing.</summary>
     public const int FontRaster = 64;
@@ -19,7 +19,29 @@ internal sealed class UiResources : IDisposable
     public UiResources(LogSink? log) { this.log = log; }
 
     static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-        .Concat([0x2022, 0x2013, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x20AC, 0x00B0]).Distinct().ToArray();
+        .Concat([0x2022, 0x2013, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x20AC, 0x00B0, FullBlock]).Distinct().ToArray();
+
+    /// <summary>"█": its middle is a solid white texel of the font atlas, so plain rectangles share the texts' texture.</summary>
+    const int FullBlock = 0x2588;
+
+    /// <summary>
+    /// A texture and a texture coordinate (0…1) of a solid white texel in it, for drawing plain colour with the same
+    /// texture as the texts (one draw call for a whole panel of rectangles and labels instead of one per switch).
+    /// </summary>
+    public (uint TextureId, System.Numerics.Vector2 Uv) White()
+    {
+        if (white is { } w) return w;
+        var f = Font(UiText.DefaultFont);
+        Rectangle rec;
+        if (f.Texture.Id == RL.GetShapesTexture().Id) rec = RL.GetShapesTextureRectangle();
+        else if (RL.GetGlyphIndex(f, FullBlock) is var gi && gi >= 0 && gi < f.GlyphCount && f.Glyphs[gi].Value == FullBlock) rec = RL.GetGlyphAtlasRec(f, FullBlock);
+        else return (white = (Rlgl.GetTextureIdDefault(), new System.Numerics.Vector2(0.5f))).Value;
+        var t = f.Texture;
+        var uv = new System.Numerics.Vector2((rec.X + rec.Width / 2f) / t.Width, (rec.Y + rec.Height / 2f) / t.Height);
+        return (white = (t.Id, uv)).Value;
+    }
+
+    (uint, System.Numerics.Vector2)? white;
 
     public Raylib_cs.Font Font(string path)
     {
