@@ -138,8 +138,8 @@ public class UiWindowTests
         Assert.True(px![(int)r.X + 4, (int)r.Y + 4].R > 240, "panel stays white away from the text");
     }
 
-    /// <summary>Runs xdotool with arguments; false when it is not installed.</summary>
-    static bool XDo(string args, out string output)
+    /// <summary>Runs xdotool with arguments; false when it is not installed or fails.</summary>
+    internal static bool XDo(string args, out string output)
     {
         output = "";
         try
@@ -153,10 +153,9 @@ public class UiWindowTests
         catch (System.ComponentModel.Win32Exception) { return false; }
     }
 
-    [WindowFact]
+    [MouseInjectionFact]
     public void A_real_mouse_click_through_the_window_system_presses_the_button()
     {
-        if (!XDo("version", out _)) { Console.WriteLine("skipped: xdotool is not installed (it sends real mouse events to the window)"); return; }
         var (h, c, probe) = Scene();
         using var window = h;
         var rt = Element(c.Transform, "btnPlay", Vector2.Zero, new(70, 55), new(60, 30));   // centre at (140, 110) from the lower left
@@ -216,5 +215,18 @@ public class UiWindowTests
         }
         finally { File.Delete(file); }
     }
+}
+
+/// <summary>A window test that sends real mouse events to the display with xdotool: skipped, with the reason, without a display or xdotool.</summary>
+public sealed class MouseInjectionFactAttribute : FactAttribute
+{
+    public MouseInjectionFactAttribute()
+    {
+        if (!Display.Available) Skip = WindowFactAttribute.NoDisplayReason;
+        else if (!OnPath("xdotool")) Skip = "xdotool is not installed: it sends the real mouse events this test needs (apt-get install xdotool)";
+    }
+
+    static bool OnPath(string exe) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => d.Length > 0 && File.Exists(Path.Combine(d, exe)));
 }
 
