@@ -63,6 +63,26 @@ public class RendererWindowTests
     }
 
     [WindowFact]
+    public void A_point_light_lights_what_is_in_its_range()
+    {
+        // A dark floor seen from above, lit only by a point light over its left part.
+        var pic = WindowHarness.Render(w =>
+        {
+            var cam = WindowHarness.AddCamera(new Vector3(0, 10, 0), Vector3.Zero);
+            cam.Transform.Rotation = Rot.Euler(90, 0, 0); // looking straight down, +x to the right
+            var rs = RenderSettings.Of(w);
+            rs.AmbientColor = Color4.Black; rs.SunColor = Color4.Black; rs.Fog = false;
+            MeshRenderer.AddTo(SceneObject.Create("Floor"), Primitives.Plane(20, 20), new Material(Color4.White));
+            var lamp = SceneObject.Create("Lamp", new Vector3(-4, 1, 0)).Add<Light>();
+            lamp.Type = LightType.Point; lamp.Range = 4f; lamp.Intensity = 2f;
+        });
+        var under = pic.Mean(0.25f, 0.45f, 0.30f, 0.55f);
+        var far = pic.Mean(0.70f, 0.45f, 0.75f, 0.55f);
+        Assert.True(under.X > 0.3f, $"the floor under the lamp should be lit, was {under}");
+        Assert.True(far.X < 0.02f, $"the floor out of range should stay dark, was {far}");
+    }
+
+    [WindowFact]
     public void Text_renders_in_the_world()
     {
         bool White(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Vantorly.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The per-pixel lit surface shader (GLSL 330, compiled when the window opens): sun and ambient light, up to
-/// eight point or spot lights, distance fog, main colour times main texture with offset and scale, and an
-/// unlit emission. Lighting is computed in world axes, so the view's mirror does not affect it.
+/// The per-pixel lit surface shader (GLSL 330, compiled at run time): sun and ambient light, up to eight point or
+/// spot lights, distance fog, main colour times main texture with offset and scale, and an unlit emission.
+/// Lighting is computed in world axes, so the view's mirror does not affect it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -23,9 +23,13 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         #endif
         uniform vec4 uTexTransform;
+        uniform vec3 uCameraPos;
+        uniform int uFogMode;
+        uniform vec3 uFogParams;
         out vec3 vWorldPos;
         out vec3 vNormal;
         out vec2 vUV;
+        out float vFog;
         void main() {
         #ifdef INSTANCED
             vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
@@ -40,14 +44,22 @@ internal sealed class LitShader : IDisposable
         #endif
             vWorldPos = wp.xyz;
             vUV = vertexTexCoord * uTexTransform.zw + uTexTransform.xy;
+            // Fog per vertex: it changes slowly over a surface and costs nothing per pixel.
+            float dist = length(wp.xyz - uCameraPos);
+            vFog = 0.0;
+            if (uFogMode == 1) vFog = clamp((dist - uFogParams.x) / max(uFogParams.y - uFogParams.x, 0.001), 0.0, 1.0);
+            else if (uFogMode == 2) vFog = 1.0 - exp(-uFogParams.z * dist);
+            else if (uFogMode == 3) { float k = uFogParams.z * dist; vFog = 1.0 - exp(-k * k); }
         }
         """;
 
+    // Variants by #define: TEXTURED samples the main texture, LIGHTS adds the point and spot lights. A software
+    // rasteriser pays for every instruction on every pixel, branches included, so unused work is compiled out.
     const string Fragment = """
-        #version 330
         in vec3 vWorldPos;
         in vec3 vNormal;
         in vec2 vUV;
+        in float vFog;
         uniform sampler2D texture0;
         uniform vec4 uColor;
         uniform vec3 uEmission;
@@ -55,23 +67,27 @@ internal sealed class LitShader : IDisposable
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;
-        uniform vec3 uCameraPos;
-        uniform int uFogMode;
-        uniform vec3 uFogParams;
         uniform vec3 uFogColor;
+        #ifdef LIGHTS
         uniform int uLightCount;
         uniform vec4 uLightPos[8];
         uniform vec4 uLightDir[8];
         uniform vec3 uLightColor[8];
+        #endif
         out vec4 finalColor;
         void main() {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, vUV) * uColor;
+        #else
+            vec4 base = uColor;
+        #endif
             vec3 col = base.rgb;
             if (uUnlit == 0) {
                 vec3 n = normalize(vNormal);
                 // The view mirrors z, so outward faces reach the rasteriser as back faces.
                 if (gl_FrontFacing) n = -n;
                 vec3 light = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
+        #ifdef LIGHTS
                 for (int i = 0; i < uLightCount; i++) {
                     vec3 d = uLightPos[i].xyz - vWorldPos;
                     float dist = length(d);
@@ -84,15 +100,11 @@ internal sealed class LitShader : IDisposable
                     }
                     light += uLightColor[i] * max(dot(n, l), 0.0) * att;
                 }
+        #endif
                 col = base.rgb * light;
             }
             col += uEmission;
-            float dist = length(vWorldPos - uCameraPos);
-            float fog = 0.0;
-            if (uFogMode == 1) fog = clamp((dist - uFogParams.x) / max(uFogParams.y - uFogParams.x, 0.001), 0.0, 1.0);
-            else if (uFogMode == 2) fog = 1.0 - exp(-uFogParams.z * dist);
-            else if (uFogMode == 3) { float k = uFogParams.z * dist; fog = 1.0 - exp(-k * k); }
-            finalColor = vec4(mix(col, uFogColor, fog), base.a);
+            finalColor = vec4(mix(col, uFogColor, vFog), base.a);
         }
         """;
 
@@ -100,11 +112,18 @@ internal sealed class LitShader : IDisposable
     readonly int color, emission, unlit, texTransform, sunDir, sunColor, ambient, cameraPos, fogMode, fogParams, fogColor, lightCount, lightPos, lightDir, lightColor;
 
     public bool Instanced { get; }
+    public bool Textured { get; }
+    public bool Lights { get; }
+    /// <summary>A raylib material using this shader; its albedo texture is set per draw.</summary>
+    public Raylib_cs.Material Material;
+    /// <summary>Which camera pass last received the per-camera values.</summary>
+    internal int FrameStamp = -1;
 
-    public unsafe LitShader(bool instanced)
+    public unsafe LitShader(bool instanced, bool textured, bool lights)
     {
-        Instanced = instanced;
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory((instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + Vertex, Fragment);
+        Instanced = instanced; Textured = textured; Lights = lights;
+        string defs = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (lights ? "#define LIGHTS\n" : "");
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(defs + Vertex, defs + Fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the lit shader did not compile (GLSL 330 needed)");
         int L(string n) => Raylib_cs.Raylib.GetShaderLocation(Shader, n);
         color = L("uColor"); emission = L("uEmission"); unlit = L("uUnlit"); texTransform = L("uTexTransform");
@@ -113,6 +132,8 @@ internal sealed class LitShader : IDisposable
         lightCount = L("uLightCount"); lightPos = L("uLightPos"); lightDir = L("uLightDir"); lightColor = L("uLightColor");
         // raylib 5.5 feeds instance matrices to the attribute found at the model-matrix slot.
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Material = Raylib_cs.Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
     }
 
     static Vector3 Rgb(Color4 c) => new(c.R, c.G, c.B);
@@ -128,7 +149,7 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, fogParams, l.FogParams, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, lightCount, l.LocalCount, ShaderUniformDataType.Int);
-        if (l.LocalCount > 0)
+        if (Lights && l.LocalCount > 0)
         {
             Raylib_cs.Raylib.SetShaderValueV(Shader, lightPos, l.LocalPos, ShaderUniformDataType.Vec4, l.LocalCount);
             Raylib_cs.Raylib.SetShaderValueV(Shader, lightDir, l.LocalDir, ShaderUniformDataType.Vec4, l.LocalCount);

@@ -12,17 +12,27 @@ namespace Vantorly.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly LitShader lit = new(instanced: false);
-    readonly LitShader litInstanced = new(instanced: true);
+    readonly LitShader?[] variants = new LitShader?[8];
+    int cameraPass;
     readonly SkyDome sky = new();
     readonly GpuMeshes meshes = new();
     readonly GpuTextures textures = new();
     readonly LightingState lighting = new();
     readonly EffectsDrawer effects = new();
     readonly TextDrawer text = new();
-    Raylib_cs.Material rmat, rmatInstanced;
-    readonly Dictionary<(Engine.Mesh, Engine.Material), List<Matrix4x4>> batches = new();
-    readonly Stack<List<Matrix4x4>> freeLists = new();
+    readonly Dictionary<(Engine.Mesh, Engine.Material), Batch> batches = new();
+    readonly Stack<Batch> freeBatches = new();
+    readonly List<Batch> batchOrder = new();
+
+    /// <summary>Renderers sharing a mesh and a material: their model matrices, nearest first.</summary>
+    sealed class Batch
+    {
+        public Engine.Mesh Mesh = null!;
+        public Engine.Material Material = null!;
+        public readonly List<(float Depth, Matrix4x4 Model)> Items = new();
+        public readonly List<Matrix4x4> Models = new();
+        public float Nearest;
+    }
     readonly List<(MeshRenderer R, float Dist)> transparent = new();
 
     public int DrawCallsLastFrame { get; private set; }
@@ -30,11 +40,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        rmat = Raylib_cs.Raylib.LoadMaterialDefault();
-        rmat.Shader = lit.Shader;
-        rmatInstanced = Raylib_cs.Raylib.LoadMaterialDefault();
-        rmatInstanced.Shader = litInstanced.Shader;
+        Variant(instanced: true, textured: false); // fails here, at start, if GLSL 330 is not available
     }
+
+    /// <summary>The shader for a draw, compiled on first use, with this camera's lights and fog set.</summary>
+    LitShader Variant(bool instanced, bool textured)
+    {
+        bool lights = lighting.LocalCount > 0;
+        int key = (instanced ? 1 : 0) | (textured ? 2 : 0) | (lights ? 4 : 0);
+        var v = variants[key] ??= new LitShader(instanced, textured, lights);
+        if (v.FrameStamp != cameraPass) { v.FrameStamp = cameraPass; v.SetFrame(lighting, currentEye); }
+        return v;
+    }
+
+    Vector3 currentEye;
 
     public void DrawWorld(World world, int screenW, int screenH)
     {
@@ -103,11 +122,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var eye = cam.Transform.Position;
         lighting.Gather(world, rs, eye);
-        lit.SetFrame(lighting, eye);
-        litInstanced.SetFrame(lighting, eye);
+        currentEye = eye;
+        cameraPass++;
         var frustum = new Frustum(cam);
 
-        // Opaque renderers are drawn in batches of one mesh and one material, one draw call per batch.
+        // Opaque renderers are drawn in batches of one mesh and one material, one draw call per batch, nearest
+        // first: what is hidden behind them then fails the depth test before it is shaded.
         transparent.Clear();
         foreach (var r in world.FindAll<MeshRenderer>())
         {
@@ -116,17 +136,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mat == null) continue;
             if (!frustum.Sees(r, out float dist)) continue;
             if (mat.IsTransparent) { transparent.Add((r, dist)); continue; }
-            if (!batches.TryGetValue((r.Mesh, mat), out var list))
-                batches[(r.Mesh, mat)] = list = freeLists.Count > 0 ? freeLists.Pop() : new List<Matrix4x4>();
-            list.Add(ViewMath.ForRaylib(r.Transform.LocalToWorld));
+            if (!batches.TryGetValue((r.Mesh, mat), out var batch))
+            {
+                batch = freeBatches.Count > 0 ? freeBatches.Pop() : new Batch();
+                batch.Mesh = r.Mesh; batch.Material = mat; batch.Nearest = float.MaxValue;
+                batches[(r.Mesh, mat)] = batch;
+                batchOrder.Add(batch);
+            }
+            batch.Items.Add((dist, ViewMath.ForRaylib(r.Transform.LocalToWorld)));
+            batch.Nearest = MathF.Min(batch.Nearest, dist);
         }
-        foreach (var ((mesh, mat), list) in batches)
+        batchOrder.Sort((a, b) => a.Nearest.CompareTo(b.Nearest));
+        foreach (var batch in batchOrder)
         {
-            DrawBatch(mesh, mat, list, world);
-            list.Clear();
-            freeLists.Push(list);
+            batch.Items.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+            foreach (var it in batch.Items) batch.Models.Add(it.Model);
+            DrawBatch(batch.Mesh, batch.Material, batch.Models, world);
+            batch.Items.Clear(); batch.Models.Clear();
+            freeBatches.Push(batch);
         }
         batches.Clear();
+        batchOrder.Clear();
 
         text.Draw(world, cam);
 
@@ -159,12 +189,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var chunks = meshes.Get(mesh);
         if (chunks.Length == 0) return;
-        rmatInstanced.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
-        litInstanced.SetMaterial(mat);
+        var sh = Variant(instanced: true, textured: mat.MainTexture != null);
+        sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
+        sh.SetMaterial(mat);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms);
         fixed (Matrix4x4* p = span)
-            foreach (var c in chunks) { Raylib_cs.Raylib.DrawMeshInstanced(c, rmatInstanced, p, span.Length); DrawCallsLastFrame++; }
+            foreach (var c in chunks) { Raylib_cs.Raylib.DrawMeshInstanced(c, sh.Material, p, span.Length); DrawCallsLastFrame++; }
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -172,11 +203,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var chunks = meshes.Get(r.Mesh!);
         if (chunks.Length == 0) return;
-        rmat.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
-        lit.SetMaterial(mat);
+        var sh = Variant(instanced: false, textured: mat.MainTexture != null);
+        sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
+        sh.SetMaterial(mat);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = ViewMath.ForRaylib(r.Transform.LocalToWorld);
-        foreach (var c in chunks) { Raylib_cs.Raylib.DrawMesh(c, rmat, model); DrawCallsLastFrame++; }
+        foreach (var c in chunks) { Raylib_cs.Raylib.DrawMesh(c, sh.Material, model); DrawCallsLastFrame++; }
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -185,7 +217,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effects.Dispose();
         meshes.Dispose();
         textures.Dispose();
-        lit.Dispose();
-        litInstanced.Dispose();
+        foreach (var v in variants) v?.Dispose();
     }
 }
