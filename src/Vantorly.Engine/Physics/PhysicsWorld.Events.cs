@@ -50,7 +50,13 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        foreach (var p in triggers) pending.Add((lastTriggers.Contains(p) ? EventKind.TriggerStay : EventKind.TriggerEnter, p.A, p.B));
+        // Stay comes every step with an overlap, the first one included (right after its enter): an area that only
+        // listens for stays still sees a body that touched it for a single step.
+        foreach (var p in triggers)
+        {
+            if (!lastTriggers.Contains(p)) pending.Add((EventKind.TriggerEnter, p.A, p.B));
+            pending.Add((EventKind.TriggerStay, p.A, p.B));
+        }
         foreach (var p in lastTriggers) if (!triggers.Contains(p)) pending.Add((EventKind.TriggerExit, p.A, p.B));
     }
 

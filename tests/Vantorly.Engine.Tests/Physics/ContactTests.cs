@@ -84,9 +84,10 @@ public class ContactTests
         Assert.Equal(1, kinds.Count(k => k == "enter"));
         Assert.Equal(1, kinds.Count(k => k == "exit"));
         Assert.Equal("enter", kinds[0]);
+        Assert.Equal("stay", kinds[1]);
         Assert.Equal("exit", kinds[^1]);
-        // Overlap lasts while the 2 m box crosses the 1 m gate: 3 m at 0.4 m per step, about 7 steps.
-        Assert.InRange(kinds.Count(k => k == "stay"), 5, 9);
+        // One stay per step with an overlap: the 2 m box crosses the 1 m gate (3 m) at 0.4 m per step.
+        Assert.InRange(kinds.Count(k => k == "stay"), 7, 8);
         Assert.All(planeLog.Log, s => Assert.EndsWith("Ring", s));
         Assert.Equal(planeLog.Log.Count, ringLog.Log.Count);
         Assert.True(ring.Object.IsRemoved, "the ring removed itself in its exit callback");

@@ -49,6 +49,19 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_single_step_of_overlap_gives_enter_stay_and_exit()
+    {
+        var (w, _) = New();
+        var area = StaticBox("Finish", Vector3.Zero, new Vector3(10, 10, 0.2f), trigger: true);
+        var c = area.Object.Add<Counter>();
+        var rb = Body("Plane", new Vector3(0, 0, -0.6f), new Vector3(1, 1, 0.2f)); // at z −0.6, 0, 0.6 on three steps
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(0, 0, 30); // 0.6 m per step: overlaps the 0.2 m area in exactly one step
+        w.Frames(5);
+        Assert.Equal((1, 1, 1), (c.Enter, c.Stay, c.Exit));
+    }
+
+    [Fact]
     public void Two_static_colliders_raise_nothing_and_ignored_layers_raise_nothing()
     {
         var (w, _) = New();
