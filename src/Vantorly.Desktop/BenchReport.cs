@@ -29,4 +29,29 @@ public static class BenchReport
         if (s.Length > 0) yield return Line("fps-mean", 1000.0 / s.Average(), "fps");
         if (wallSeconds > 0) yield return Line("sim-speed", gameSeconds / wallSeconds, "x");
     }
+
+    /// <summary>
+    /// Cost of the world's whole fixed step (every component and the physics) after the run: 900 steps to settle (with pauses
+    /// for the background compiler), then
+    /// 2,000 timed one by one. Nothing when the world holds no flight model.
+    /// </summary>
+    public static IEnumerable<string> FixedStepLines(Vantorly.Engine.World world, int steps = 2000)
+    {
+        if (world.FindFirst<Vantorly.ZRPlaneControl>() == null) yield break;
+        // Let the runtime finish compiling the hot code (tiered compilation works in the background).
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 300; i++) world.RunFixedStep();
+            Thread.Sleep(250);
+        }
+        var us = new double[steps];
+        for (int i = 0; i < steps; i++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            world.RunFixedStep();
+            us[i] = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1e6 / System.Diagnostics.Stopwatch.Frequency;
+        }
+        yield return Line("fixed-step-us-p50", Percentile(us, 50), "us");
+        yield return Line("fixed-step-us-p99", Percentile(us, 99), "us");
+    }
 }

@@ -78,7 +78,11 @@ public static class Program
                     stdout.WriteLine($"screenshot {Path.GetFullPath(o.Screenshot)}");
                 }
                 if (o.Bench)
+                {
                     foreach (var line in BenchReport.FrameLines(host.FrameMilliseconds, world.Time.Now, wall.Elapsed.TotalSeconds)) stdout.WriteLine(line);
+                    if (telemetry != null) world.RemoveSystem(telemetry);
+                    foreach (var line in BenchReport.FixedStepLines(world)) stdout.WriteLine(line);
+                }
                 if (o.Headless && !o.Bench) stdout.WriteLine($"ran {ran} frames headless");
             }
             return world.Log.ErrorCount > 0 ? 1 : 0;

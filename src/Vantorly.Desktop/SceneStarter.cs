@@ -33,6 +33,7 @@ public static class SceneStarter
         if (!Known(world).Contains(name)) return false;
         PrepareGame(world, settingsDir);
         SceneManager.Of(world).Load(name);
+        FlightLaunch.Begin(world, LaunchOptions.Aircraft); // a game scene gets the launch aircraft at its START_POS
         return true;
     }
 

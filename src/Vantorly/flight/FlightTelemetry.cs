@@ -78,3 +78,26 @@ public sealed class FlightTelemetry : IWorldSystem
         return world.FindFirst<ZRPlaneControl>();
     }
 }
+
+/// <summary>The pilot's aircraft as the engine's telemetry recorder samples it (the standard columns, in order).</summary>
+public sealed class FlightTelemetrySource : ITelemetrySource
+{
+    readonly World world;
+    ZRPlaneControl? plane;
+
+    public FlightTelemetrySource(World world) { this.world = world; }
+
+    public IReadOnlyList<string> Columns => Telemetry.StandardColumns;
+
+    public bool TrySample(Span<double> row)
+    {
+        if (plane == null || !SceneObject.Alive(plane)) plane = FlightTelemetry.FindPilotAircraft(world);
+        if (plane == null || row.Length < 15) return false;
+        var r = TelemetryRow.Of(plane, world.Time.FixedNow);
+        row[0] = r.Position.X; row[1] = r.Position.Y; row[2] = r.Position.Z;
+        row[3] = r.pitch; row[4] = r.yaw; row[5] = r.roll;
+        row[6] = r.Speed; row[7] = r.IAS; row[8] = r.VerticalSpeed; row[9] = r.altimeterAltitude; row[10] = r.grounded ? 1 : 0;
+        row[11] = r.JoyX; row[12] = r.JoyY; row[13] = r.Joyrudder; row[14] = r.JoyThrottle;
+        return true;
+    }
+}

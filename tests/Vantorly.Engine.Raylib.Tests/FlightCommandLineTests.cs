@@ -1,0 +1,37 @@
+using System.Globalization;
+using Vantorly.Desktop;
+
+namespace Vantorly.Engine.Raylib.Tests;
+
+/// <summary>A headless flight from the command line: the trainer on the test field, scripted sticks, telemetry, bench figures.</summary>
+[Collection(WindowCollection.Name)] // Program.Run sets process-wide launch options
+public class FlightCommandLineTests
+{
+    [Fact]
+    public void A_scripted_take_off_on_the_test_field_is_recorded_and_measured()
+    {
+        var dir = Directory.CreateTempSubdirectory("vantorly-flight-");
+        try
+        {
+            var script = Path.Combine(dir.FullName, "takeoff.txt");
+            File.WriteAllText(script, "# full throttle, hands off\n0 JoyThrottle=1\n");
+            var csv = Path.Combine(dir.FullName, "t.csv");
+            var o = new StringWriter(); var e = new StringWriter();
+            int code = Program.Run(["--headless", "--scene", "testfield", "--aircraft", "ailerontrainner", "--seconds", "40",
+                "--input-script", script, "--telemetry", csv, "--bench"], o, e);
+            Assert.True(code == 0, e.ToString());
+            var lines = o.ToString().Split('\n', StringSplitOptions.TrimEntries);
+            Assert.Contains(lines, l => l.StartsWith("bench fixed-step-us-p50 ", StringComparison.Ordinal) && l.EndsWith(" us", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("bench sim-speed ", StringComparison.Ordinal) && l.EndsWith(" x", StringComparison.Ordinal));
+
+            var rows = File.ReadAllLines(csv);
+            Assert.StartsWith("t,x,y,z,pitch,yaw,roll,Speed,IAS,VerticalSpeed,altimeterAltitude,grounded,JoyX,JoyY,Joyrudder,JoyThrottle", rows[0]);
+            Assert.True(rows.Length > 1900, $"{rows.Length - 1} rows for 40 s");
+            var last = rows[^1].Split(',').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            Assert.True(last[2] > 50, $"y = {last[2]} m at {last[0]} s");
+            Assert.Equal(1.0, last[15]);
+            Assert.Equal(0.0, last[11]);
+        }
+        finally { dir.Delete(true); }
+    }
+}
