@@ -51,6 +51,10 @@ public class InputDeviceTests
         End(); Frame(); End(); Frame();
         Assert.True(input.KeyHeld(Key.Slash));
 
+        End(); edges.Poll(input, keys, held.Contains, new HashSet<Key> { Key.W });   // down and up again between two frames
+        Assert.True(input.KeyDown(Key.W) && input.KeyUp(Key.W) && !input.KeyHeld(Key.W));
+        Assert.True(input.KeyDownForFixedStep(Key.W));
+
         held.Add(Key.Escape);
         End(); Frame();
         Assert.True(input.BackPressed);

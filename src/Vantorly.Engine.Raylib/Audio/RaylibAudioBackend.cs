@@ -28,6 +28,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     internal delegate void StreamProcessor(void* buffer, uint frames);
 
     const int DeviceChannels = 2;
+    const int StreamBlockFrames = 8192;
 
     readonly Dictionary<int, Voice> voices = new();
     readonly Dictionary<string, Sound?> sounds = new();
@@ -43,6 +44,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         this.log = log;
         try
         {
+            // Streams hold two blocks of this many frames (about 0.17 s each at 48 kHz), so slow frames
+            // (scene loads, the software renderer) do not starve them; volume and pan act at mixing time anyway.
+            RL.SetAudioStreamBufferSizeDefault(StreamBlockFrames);
             RL.InitAudioDevice();
             DeviceReady = RL.IsAudioDeviceReady();
         }

@@ -9,7 +9,8 @@ public sealed class KeyEdges
 {
     readonly bool[] was = new bool[Enum.GetValues<Key>().Length + 1];
 
-    public void Poll(InputState input, IEnumerable<Key> keys, Func<Key, bool> isDown)
+    /// <param name="tapped">Keys the device saw go down since the last poll, even if they are up again (a quick tap between two frames); null when unknown.</param>
+    public void Poll(InputState input, IEnumerable<Key> keys, Func<Key, bool> isDown, IReadOnlySet<Key>? tapped = null)
     {
         foreach (var k in keys)
         {
@@ -17,6 +18,7 @@ public sealed class KeyEdges
             int i = (int)k;
             if (now && !was[i]) input.Press(k);
             else if (!now && was[i]) input.Release(k);
+            else if (!now && tapped != null && tapped.Contains(k)) input.Tap(k);
             was[i] = now;
         }
     }

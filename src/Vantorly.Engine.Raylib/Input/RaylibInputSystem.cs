@@ -31,7 +31,7 @@ public sealed class RaylibInputSystem : IWorldSystem
         bool lostFocus = !nowFocused && focused;
         focused = nowFocused;
         if (lostFocus) keys.ReleaseAll(input);
-        else keys.Poll(input, RaylibKeys.Keys, k => RL.IsKeyDown(RaylibKeys.Code(k)));
+        else keys.Poll(input, RaylibKeys.Keys, k => RL.IsKeyDown(RaylibKeys.Code(k)), Tapped());
 
         var m = RL.GetMousePosition();
         var mouse = new Vector2(m.X, h - m.Y);
@@ -54,6 +54,21 @@ public sealed class RaylibInputSystem : IWorldSystem
         }
         mapping.Apply(input, first, (pad, axis) =>
             RL.IsGamepadAvailable(pad) && axis < RL.GetGamepadAxisCount(pad) ? RL.GetGamepadAxisMovement(pad, (GamepadAxis)axis) : null);
+    }
+
+    readonly HashSet<Key> tapped = new();
+
+    /// <summary>Keys raylib queued as pressed since the last frame (it keeps presses that were released again before the frame ended).</summary>
+    HashSet<Key> Tapped()
+    {
+        tapped.Clear();
+        for (int guard = 0; guard < 64; guard++)
+        {
+            int code = RL.GetKeyPressed();
+            if (code == 0) break;
+            if (RaylibKeys.KeyOf((KeyboardKey)code) is { } k) tapped.Add(k);
+        }
+        return tapped;
     }
 
     static List<(int, Vector2)> Present(Vector2 mouse, bool mouseDown, int h)

@@ -31,4 +31,6 @@ internal static class RaylibKeys
     public static readonly Key[] Keys = Map.Select(m => m.Key).ToArray();
     static readonly Dictionary<Key, KeyboardKey> codes = Map.ToDictionary(m => m.Key, m => m.Code);
     public static KeyboardKey Code(Key k) => codes.TryGetValue(k, out var c) ? c : KeyboardKey.Null;
+    static readonly Dictionary<KeyboardKey, Key> keys = Map.ToDictionary(m => m.Code, m => m.Key);
+    public static Key? KeyOf(KeyboardKey code) => keys.TryGetValue(code, out var k) ? k : null;
 }
