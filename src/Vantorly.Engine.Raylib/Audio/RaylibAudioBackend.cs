@@ -47,7 +47,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             // Streams hold two blocks of this many frames (about 0.17 s each at 48 kHz), so slow frames
             // (scene loads, the software renderer) do not starve them; volume and pan act at mixing time anyway.
             RL.SetAudioStreamBufferSizeDefault(StreamBlockFrames);
+            AlsaQuiet.Apply();
+            // raylib's own warning about a missing device would be a second line; the platform's level is restored after.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
             DeviceReady = RL.IsAudioDeviceReady();
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or System.Runtime.InteropServices.SEHException)
