@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly GpuTextures textures = new();
     readonly LightingState lighting = new();
+    readonly DrawBatch drawBatch = new();
     readonly EffectsDrawer effects = new();
     readonly TextDrawer text = new();
     readonly Dictionary<(Engine.Mesh, Engine.Material), Batch> batches = new();
@@ -215,6 +216,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         effects.Dispose();
+        drawBatch.Dispose();
         meshes.Dispose();
         textures.Dispose();
         foreach (var v in variants) v?.Dispose();
