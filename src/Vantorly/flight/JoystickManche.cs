@@ -16,8 +16,8 @@ public sealed class JoystickManche : Behaviour
     public float max = 1f;
     /// <summary>Dead zone: a demand smaller in magnitude becomes 0. Default 0.01.</summary>
     public float min = 0.01f;
-    public AirplaneController? airplaneController;
-    public IAutoPilotInputs? autoPilot;
+    [ContentIgnore] public AirplaneController? airplaneController;
+    [ContentIgnore] public IAutoPilotInputs? autoPilot;
 
     /// <summary>Device tilt state kept for the HUD; no flight logic reads these. Defaults true, zero, 0.</summary>
     public static bool usingAccelerometer = true;

@@ -67,12 +67,13 @@ public sealed class ZRPlaneControl : Behaviour
     public Transform? SmokeTrail;
     public Transform?[] WingTrails = new Transform?[2];
 
-    public Rigidbody? body;
-    public AirplaneController? airplaneController;
-    public ZRWheelsManager? wheelsManager;
-    public AircraftInfo? aircraftInfo;
-    public IAircraftCreatorInfo? aircraftCreator;
-    public IFlightMission? missionController;
+    // Partners looked up at start (not model data).
+    [ContentIgnore] public Rigidbody? body;
+    [ContentIgnore] public AirplaneController? airplaneController;
+    [ContentIgnore] public ZRWheelsManager? wheelsManager;
+    [ContentIgnore] public AircraftInfo? aircraftInfo;
+    [ContentIgnore] public IAircraftCreatorInfo? aircraftCreator;
+    [ContentIgnore] public IFlightMission? missionController;
 
     Transform? a1, a2, lAileron, rAileron, elevatorPoint, vertStabPoint, cog;
 

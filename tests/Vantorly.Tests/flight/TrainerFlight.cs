@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantorly.Engine;
 using Vantorly.Tools.Models;
 
@@ -6,7 +5,7 @@ namespace Vantorly.Tests.Flight;
 
 /// <summary>
 /// A headless flight of a built aircraft on the test field: physics installed, the aircraft placed at "START_POS",
-/// stick values driven by an input script ("&lt;seconds&gt; JoyX=0.5 JoyThrottle=1 …" per line), telemetry after every
+/// stick values driven by an input script ("&lt;seconds&gt; JoyX=0.5 JoyThrottle=1 …" per line, the --input-script format), telemetry after every
 /// fixed step. One fixed step per 0.02 s frame.
 /// </summary>
 public sealed class TrainerFlight
@@ -44,21 +43,12 @@ public sealed class TrainerFlight
     public double Now => World.Time.FixedNow;
     public TelemetryRow Last => Telemetry.Rows[^1];
 
-    /// <summary>Adds script lines; times are game seconds since the start.</summary>
+    /// <summary>Adds an input script (the command line's format, read by its parser); times are game seconds since the start.
+    /// Stick values are played; key events are not used by these flights.</summary>
     public TrainerFlight Script(string text)
     {
-        foreach (var raw in text.Split('\n'))
-        {
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            double t = double.Parse(parts[0], CultureInfo.InvariantCulture);
-            foreach (var p in parts.Skip(1))
-            {
-                var kv = p.Split('=');
-                events.Add((t, kv[0], float.Parse(kv[1], CultureInfo.InvariantCulture)));
-            }
-        }
+        foreach (var e in InputScript.Parse(text).Events)
+            if (e.Action == ScriptAction.Stick) events.Add((e.Time, e.Stick, e.Value));
         events.Sort((a, b) => a.t.CompareTo(b.t));
         return this;
     }
@@ -69,22 +59,10 @@ public sealed class TrainerFlight
         World.MakeCurrent();
         while (Now < until - 1e-6)
         {
-            while (next < events.Count && events[next].t <= Now + 1e-6) Apply(events[next++]);
+            while (next < events.Count && events[next].t <= Now + 1e-6) { var e = events[next++]; FlightLaunch.SetStick(e.name, e.value); }
             World.RunFrame(0.02f);
         }
         return this;
-    }
-
-    static void Apply((double t, string name, float value) e)
-    {
-        switch (e.name)
-        {
-            case "JoyX": Joystick3DRight.JoyX = e.value; break;
-            case "JoyY": Joystick3DRight.JoyY = e.value; break;
-            case "Joyrudder": Joystick3DLeft.Joyrudder = e.value; break;
-            case "JoyThrottle": Joystick3DLeft.JoyThrottle = e.value; break;
-            default: throw new ArgumentException("unknown stick value " + e.name);
-        }
     }
 
     public IEnumerable<TelemetryRow> Between(double from, double to) => Telemetry.Rows.Where(r => r.t >= from && r.t <= to);
