@@ -13,6 +13,25 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
+    /// <summary>
+    /// Hands a link (already checked by the game to be http, https, mailto or market) to the desktop's opener,
+    /// as one argument and without a shell, so nothing in the link can become a command.
+    /// </summary>
+    static void OpenInBrowser(Uri uri)
+    {
+        try
+        {
+            var psi = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+                ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+                : new ProcessStartInfo("xdg-open") { ArgumentList = { uri.AbsoluteUri }, UseShellExecute = false };
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Error($"could not open {uri.AbsoluteUri}: {ex.Message}");
+        }
+    }
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         DesktopOptions o;
@@ -57,6 +76,7 @@ public static class Program
         {
             platform = o.Headless ? new NullPlatform() : new RaylibPlatform(o.Bench ? new PlatformOptions { VSync = false, TargetFrameRate = 0 } : null);
             var host = new Host(world, platform);
+            if (!o.Headless) AppFrame.UrlOpener = OpenInBrowser;
             using (platform)
             {
                 if (script != null) world.AddSystem(new InputScriptPlayer(script));
