@@ -56,17 +56,23 @@ public sealed class AudioSystem : IWorldSystem
     {
         if (phase != WorldPhase.EndFrame) return;
         backend.Tick(world.Time.Delta);
-        for (int i = 0; i < sources.Count; i++) sources[i].Push();
+        frameListener = Listener(world);
+        inPush = true;
+        try { for (int i = 0; i < sources.Count; i++) sources[i].Push(); }
+        finally { inPush = false; }
     }
 
-    AudioListener? Listener(World? w) => w?.FindFirst<AudioListener>() is { } l && l.IsActiveAndEnabled ? l : null;
+    AudioListener? frameListener;
+    bool inPush;
+
+    static AudioListener? Listener(World? w) => w?.FindFirst<AudioListener>() is { } l && l.IsActiveAndEnabled ? l : null;
 
     /// <summary>Gain, pitch and pan a source plays with now.</summary>
     internal VoiceParams ParamsFor(AudioSource s, float scale)
     {
         float gain = Muted || s.Mute ? 0f : s.Volume * master * scale;
         float pan = s.Pan;
-        if (s.SpatialBlend > 0f && Listener(s.Object.World) is { } l)
+        if (s.SpatialBlend > 0f && (inPush ? frameListener : Listener(s.Object.World)) is { } l)
         {
             var (g, p) = AudioSpatial.GainAndPan(l.Transform, s.WorldPosition, s.MinDistance, s.MaxDistance);
             gain *= 1f + (g - 1f) * s.SpatialBlend;

@@ -15,8 +15,9 @@ public enum CanvasMode
 
 /// <summary>
 /// The root of a UI tree. A screen-space canvas sizes its own rect transform to the window divided by
-/// <see cref="ScaleFactor"/> and puts its lower-left corner at pixel (0, 0), so the world x/y of every element
-/// below it is in window pixels (origin lower left, y up). Canvases draw in ascending <see cref="SortOrder"/>
+/// <see cref="ScaleFactor"/>, with its pivot (the origin of its children's local positions) at the window's
+/// centre and its lower-left corner at pixel (0, 0), so the world x/y of every element below it is in window
+/// pixels (origin lower left, y up). Canvases draw in ascending <see cref="SortOrder"/>
 /// (higher on top); inside a canvas, children draw after their parent and later siblings on top of earlier ones.
 /// A canvas nested under another canvas is part of its parent's tree. Create with
 /// <c>new SceneObject(name, new RectTransform())</c> and add this component.
@@ -57,15 +58,20 @@ public sealed class Canvas : Component
             float s = ScaleFactor;
             if (rt.AnchorMin != Vector2.Zero) rt.AnchorMin = Vector2.Zero;
             if (rt.AnchorMax != Vector2.Zero) rt.AnchorMax = Vector2.Zero;
-            if (rt.Pivot != Vector2.Zero) rt.Pivot = Vector2.Zero;
+            var centre = new Vector3(screen / 2f, 0f);
+            if (rt.Pivot != new Vector2(0.5f)) rt.Pivot = new Vector2(0.5f);
             if (rt.SizeDelta != screen / s) rt.SizeDelta = screen / s;
-            if (rt.AnchoredPosition != Vector2.Zero) rt.AnchoredPosition = Vector2.Zero;
-            if (rt.LocalPosition != Vector3.Zero) rt.LocalPosition = Vector3.Zero;
-            if (rt.LocalRotation != Quaternion.Identity) rt.LocalRotation = Quaternion.Identity;
-            if (rt.LocalScale != new Vector3(s, s, 1f)) rt.LocalScale = new Vector3(s, s, 1f);
+            // Placed in world terms: an object above the canvas (a layout's root) does not move or scale it.
+            var ps = rt.Parent?.LossyScale ?? Vector3.One;
+            var scale = new Vector3(s / NonZero(ps.X), s / NonZero(ps.Y), 1f / NonZero(ps.Z));
+            if (rt.LocalScale != scale) rt.LocalScale = scale;
+            if (rt.Rotation != Quaternion.Identity) rt.Rotation = Quaternion.Identity;
+            if (Vector3.DistanceSquared(rt.Position, centre) > 1e-8f) rt.Position = centre;
         }
         LayoutChildren(rt);
     }
+
+    static float NonZero(float v) => v == 0f ? 1f : v;
 
     static void LayoutChildren(RectTransform parent)
     {

@@ -88,7 +88,17 @@ public class RectTransform : Transform
     /// <summary>Adopts a move made through the local position since the last layout.</summary>
     void Sync()
     {
-        if (!written) return;
+        if (!written)
+        {
+            // A position given before any layout (a layout file's "position", or code) is where the element stays.
+            var p0 = new Vector2(LocalPosition.X, LocalPosition.Y);
+            if (p0 == Vector2.Zero) return;
+            lastReference = AnchorReference();
+            anchoredPosition = p0 - lastReference;
+            lastWritten = p0;
+            written = true;
+            return;
+        }
         var lp = new Vector2(LocalPosition.X, LocalPosition.Y);
         if (lp != lastWritten) anchoredPosition = lp - lastReference;
         lastWritten = lp;

@@ -106,5 +106,36 @@ public class RectLayoutTests
         w.Frames(3);
         Assert.Equal(v, box.Version);
     }
+
+    [Fact]
+    public void Local_position_given_before_the_first_layout_is_kept()
+    {
+        var (w, c) = UiFixture.Canvas(new(1600, 1200), reference: new(800, 600));
+        var o = new SceneObject("label", new RectTransform());
+        o.Transform.LocalPosition = new Vector3(100, 50, 0);      // as a layout file's "position"
+        o.Transform.SetParent(c.Transform, keepWorld: false);
+        w.Layout();
+        var rt = (RectTransform)o.Transform;
+        Assert.Equal(new Vector2(100, 50), rt.AnchoredPosition);
+        Assert.Equal(new Vector2(800 + 200, 600 + 100), rt.WorldRect.Center);
+    }
+
+    [Fact]
+    public void Screen_canvas_under_a_moved_layout_root_still_covers_the_window()
+    {
+        var w = TestWorld.New();
+        var root = SceneObject.Create("HUD-prefab", new Vector3(5, 7, 3), Rot.Euler(0, 30, 0));
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        var o = new SceneObject("Canvas", new RectTransform());
+        o.Add<Canvas>();
+        o.Transform.SetParent(root.Transform, keepWorld: false);
+        UiSystem.Of(w).ScreenSize = new(800, 600);
+        var box = UiFixture.Element(o.Transform, "box", new(1, 1), new(1, 1), new(-50, -50), new(100, 100));
+        w.Layout();
+        var c = ((RectTransform)o.Transform).WorldRect;
+        Assert.Equal((0f, 0f, 800f, 600f), (MathF.Round(c.X, 2), MathF.Round(c.Y, 2), MathF.Round(c.W, 2), MathF.Round(c.H, 2)));
+        var r = box.WorldRect;
+        Assert.Equal((700f, 500f, 100f, 100f), (MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.W, 2), MathF.Round(r.H, 2)));
+    }
 }
 
