@@ -83,6 +83,26 @@ public class RendererWindowTests
     }
 
     [WindowFact]
+    public void A_broken_mesh_and_a_missing_picture_are_reported_and_the_rest_still_draws()
+    {
+        World? world = null;
+        bool White(Raylib_cs.Color c) => c.R > 240 && c.G > 240 && c.B > 240;
+        var pic = WindowHarness.Render(w =>
+        {
+            world = w;
+            WindowHarness.AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
+            var broken = new Mesh { Name = "broken", Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Indices = [0, 1, 7] };
+            MeshRenderer.AddTo(SceneObject.Create("Broken"), broken, new Material(Color4.Red) { Unlit = true });
+            var missing = new Texture { Name = "gone", SourcePath = "/nonexistent/gone.png" };
+            MeshRenderer.AddTo(SceneObject.Create("Pictured", new Vector3(3, 0, 0)), Primitives.Cube, new Material { MainTexture = missing, Unlit = true });
+        });
+        Assert.True(world!.Log.Contains("mesh broken: index 7 points past its 3 vertices"));
+        Assert.True(world.Log.Contains("texture gone"));
+        Assert.True(pic.Share(0.6f, 0.4f, 0.9f, 0.6f, White) > 0.05f, "the cube with the missing picture is drawn white");
+        Assert.True(pic.Share(0.3f, 0.3f, 0.55f, 0.6f, Reddish) < 0.001f, "the broken mesh is not drawn");
+    }
+
+    [WindowFact]
     public void Text_renders_in_the_world()
     {
         bool White(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;

@@ -27,17 +27,18 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public int Count => entries.Count;
 
-    public RMesh[] Get(EMesh mesh)
+    /// <summary>The GPU chunks of a mesh; none (nothing drawn, one logged line) for a mesh whose indices point past its vertices.</summary>
+    public RMesh[] Get(EMesh mesh, LogSink? log = null)
     {
         if (!entries.TryGetValue(mesh, out var e))
         {
-            e = new Entry { Chunks = Upload(mesh), Version = mesh.Version };
+            e = new Entry { Chunks = Checked(mesh, log), Version = mesh.Version };
             entries[mesh] = e;
         }
         else if (e.Version != mesh.Version)
         {
             Unload(e);
-            e.Chunks = Upload(mesh);
+            e.Chunks = Checked(mesh, log);
             e.Version = mesh.Version;
         }
         e.LastUsedFrame = frame;
@@ -60,6 +61,18 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         foreach (var c in e.Chunks) Raylib_cs.Raylib.UnloadMesh(c);
         e.Chunks = [];
+    }
+
+    static RMesh[] Checked(EMesh m, LogSink? log)
+    {
+        int n = m.Vertices.Length;
+        foreach (int i in m.Indices)
+            if ((uint)i >= (uint)n)
+            {
+                log?.Error($"mesh {m.Name}: index {i} points past its {n} vertices; not drawn");
+                return [];
+            }
+        return Upload(m);
     }
 
     static RMesh[] Upload(EMesh m)

@@ -33,7 +33,7 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         if (t == null) return White;
         if (t is RenderTexture rt) return Target(rt).Texture;
-        if (textures.TryGetValue(t, out var e) && e.Version == t.Version) return e.Tex;
+        if (textures.TryGetValue(t, out var e) && e.Version == t.Version) return e.Tex.Id != 0 ? e.Tex : White;
         if (e.Tex.Id != 0) Raylib_cs.Raylib.UnloadTexture(e.Tex);
         var tex = Load(t, log);
         textures[t] = (tex, t.Version);

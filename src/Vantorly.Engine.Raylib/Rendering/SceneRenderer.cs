@@ -188,7 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawBatch(Engine.Mesh mesh, Engine.Material mat, List<Matrix4x4> transforms, World world)
     {
-        var chunks = meshes.Get(mesh);
+        var chunks = meshes.Get(mesh, world.Log);
         if (chunks.Length == 0) return;
         var sh = Variant(instanced: true, textured: mat.MainTexture != null);
         sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
@@ -202,7 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawRenderer(MeshRenderer r, Engine.Material mat, World world)
     {
-        var chunks = meshes.Get(r.Mesh!);
+        var chunks = meshes.Get(r.Mesh!, world.Log);
         if (chunks.Length == 0) return;
         var sh = Variant(instanced: false, textured: mat.MainTexture != null);
         sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
