@@ -19,10 +19,10 @@ internal sealed unsafe class UiResources : IDisposable
     public UiResources(LogSink? log) { this.log = log; }
 
     static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-        .Concat([0x2022, 0x2013, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x20AC, 0x00B0, FullBlock]).Distinct().ToArray();
+        .Concat([0x2022, 0x2013, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x20AC, 0x00B0, SolidSquare]).Distinct().ToArray();
 
-    /// <summary>"█": its middle is a solid white texel of the font atlas, so plain rectangles share the texts' texture.</summary>
-    const int FullBlock = 0x2588;
+    /// <summary>"■": its middle is a solid white texel of the font atlas, so plain rectangles share the texts' texture.</summary>
+    const int SolidSquare = 0x25A0;
 
     /// <summary>
     /// A texture and a texture coordinate (0…1) of a solid white texel in it, for drawing plain colour with the same
@@ -34,7 +34,7 @@ internal sealed unsafe class UiResources : IDisposable
         var f = Font(UiText.DefaultFont);
         Rectangle rec;
         if (f.Texture.Id == RL.GetShapesTexture().Id) rec = RL.GetShapesTextureRectangle();
-        else if (RL.GetGlyphIndex(f, FullBlock) is var gi && gi >= 0 && gi < f.GlyphCount && f.Glyphs[gi].Value == FullBlock) rec = RL.GetGlyphAtlasRec(f, FullBlock);
+        else if (RL.GetGlyphIndex(f, SolidSquare) is var gi && gi >= 0 && gi < f.GlyphCount && f.Glyphs[gi].Value == SolidSquare) rec = RL.GetGlyphAtlasRec(f, SolidSquare);
         else return (white = (Rlgl.GetTextureIdDefault(), new System.Numerics.Vector2(0.5f))).Value;
         var t = f.Texture;
         var uv = new System.Numerics.Vector2((rec.X + rec.Width / 2f) / t.Width, (rec.Y + rec.Height / 2f) / t.Height);
