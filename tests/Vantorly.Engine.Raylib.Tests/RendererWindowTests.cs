@@ -102,6 +102,29 @@ public class RendererWindowTests
         Assert.True(pic.Share(0.3f, 0.3f, 0.55f, 0.6f, Reddish) < 0.001f, "the broken mesh is not drawn");
     }
 
+    [WindowTheory]
+    [InlineData(FogMode.Linear)]
+    [InlineData(FogMode.Exponential)]
+    [InlineData(FogMode.ExponentialSquared)]
+    public void Fog_hides_what_is_far_and_spares_what_is_near(FogMode mode)
+    {
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.AddCamera(Vector3.Zero, Vector3.UnitZ);
+            var rs = RenderSettings.Of(w);
+            rs.FogMode = mode; rs.FogStart = 20; rs.FogEnd = 100; rs.FogDensity = 0.05f; rs.FogColor = Color4.Green;
+            var near = SceneObject.Create("Near", new Vector3(-1.5f, 0, 6));
+            MeshRenderer.AddTo(near, Primitives.Cube, new Material(Color4.Red) { Unlit = true });
+            var far = SceneObject.Create("Far", new Vector3(60, 0, 200));
+            far.Transform.LocalScale = new Vector3(40);
+            MeshRenderer.AddTo(far, Primitives.Cube, new Material(Color4.Red) { Unlit = true });
+        });
+        var nearPx = pic.Mean(0.36f, 0.45f, 0.40f, 0.55f);
+        var farPx = pic.Mean(0.62f, 0.45f, 0.66f, 0.55f);
+        Assert.True(nearPx.X > 0.7f && nearPx.Y < 0.3f, $"{mode}: the near cube stays red, was {nearPx}");
+        Assert.True(farPx.Y > 0.9f && farPx.X < 0.1f, $"{mode}: the far cube is lost in green fog, was {farPx}");
+    }
+
     [WindowFact]
     public void Text_renders_in_the_world()
     {

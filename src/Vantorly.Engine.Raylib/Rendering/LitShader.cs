@@ -24,7 +24,6 @@ internal sealed class LitShader : IDisposable
         #endif
         uniform vec4 uTexTransform;
         uniform vec3 uCameraPos;
-        uniform int uFogMode;
         uniform vec3 uFogParams;
         out vec3 vWorldPos;
         out vec3 vNormal;
@@ -46,10 +45,15 @@ internal sealed class LitShader : IDisposable
             vUV = vertexTexCoord * uTexTransform.zw + uTexTransform.xy;
             // Fog per vertex: it changes slowly over a surface and costs nothing per pixel.
             float dist = length(wp.xyz - uCameraPos);
+        #if FOG == 1
+            vFog = clamp((dist - uFogParams.x) / max(uFogParams.y - uFogParams.x, 0.001), 0.0, 1.0);
+        #elif FOG == 2
+            vFog = 1.0 - exp(-uFogParams.z * dist);
+        #elif FOG == 3
+            float k = uFogParams.z * dist; vFog = 1.0 - exp(-k * k);
+        #else
             vFog = 0.0;
-            if (uFogMode == 1) vFog = clamp((dist - uFogParams.x) / max(uFogParams.y - uFogParams.x, 0.001), 0.0, 1.0);
-            else if (uFogMode == 2) vFog = 1.0 - exp(-uFogParams.z * dist);
-            else if (uFogMode == 3) { float k = uFogParams.z * dist; vFog = 1.0 - exp(-k * k); }
+        #endif
         }
         """;
 
@@ -109,26 +113,28 @@ internal sealed class LitShader : IDisposable
         """;
 
     public Shader Shader { get; }
-    readonly int color, emission, unlit, texTransform, sunDir, sunColor, ambient, cameraPos, fogMode, fogParams, fogColor, lightCount, lightPos, lightDir, lightColor;
+    readonly int color, emission, unlit, texTransform, sunDir, sunColor, ambient, cameraPos, fogParams, fogColor, lightCount, lightPos, lightDir, lightColor;
 
     public bool Instanced { get; }
     public bool Textured { get; }
     public bool Lights { get; }
+    /// <summary>Fog compiled in: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
+    public int Fog { get; }
     /// <summary>A raylib material using this shader; its albedo texture is set per draw.</summary>
     public Raylib_cs.Material Material;
     /// <summary>Which camera pass last received the per-camera values.</summary>
     internal int FrameStamp = -1;
 
-    public unsafe LitShader(bool instanced, bool textured, bool lights)
+    public unsafe LitShader(bool instanced, bool textured, bool lights, int fog)
     {
-        Instanced = instanced; Textured = textured; Lights = lights;
-        string defs = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (lights ? "#define LIGHTS\n" : "");
+        Instanced = instanced; Textured = textured; Lights = lights; Fog = fog;
+        string defs = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (lights ? "#define LIGHTS\n" : "") + $"#define FOG {fog}\n";
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(defs + Vertex, defs + Fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the lit shader did not compile (GLSL 330 needed)");
         int L(string n) => Raylib_cs.Raylib.GetShaderLocation(Shader, n);
         color = L("uColor"); emission = L("uEmission"); unlit = L("uUnlit"); texTransform = L("uTexTransform");
         sunDir = L("uSunDir"); sunColor = L("uSunColor"); ambient = L("uAmbient"); cameraPos = L("uCameraPos");
-        fogMode = L("uFogMode"); fogParams = L("uFogParams"); fogColor = L("uFogColor");
+        fogParams = L("uFogParams"); fogColor = L("uFogColor");
         lightCount = L("uLightCount"); lightPos = L("uLightPos"); lightDir = L("uLightDir"); lightColor = L("uLightColor");
         // raylib 5.5 feeds instance matrices to the attribute found at the model-matrix slot.
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -145,7 +151,6 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, sunColor, l.SunColor, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, ambient, l.Ambient, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, cameraPos, eye, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(Shader, fogMode, l.FogMode, ShaderUniformDataType.Int);
         Raylib_cs.Raylib.SetShaderValue(Shader, fogParams, l.FogParams, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, lightCount, l.LocalCount, ShaderUniformDataType.Int);

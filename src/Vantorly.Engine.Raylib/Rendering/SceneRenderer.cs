@@ -12,7 +12,7 @@ namespace Vantorly.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly LitShader?[] variants = new LitShader?[8];
+    readonly LitShader?[] variants = new LitShader?[32];
     int cameraPass;
     readonly SkyDome sky = new();
     readonly GpuMeshes meshes = new();
@@ -48,8 +48,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     LitShader Variant(bool instanced, bool textured)
     {
         bool lights = lighting.LocalCount > 0;
-        int key = (instanced ? 1 : 0) | (textured ? 2 : 0) | (lights ? 4 : 0);
-        var v = variants[key] ??= new LitShader(instanced, textured, lights);
+        int key = (instanced ? 1 : 0) | (textured ? 2 : 0) | (lights ? 4 : 0) | (lighting.FogMode << 3);
+        var v = variants[key] ??= new LitShader(instanced, textured, lights, lighting.FogMode);
         if (v.FrameStamp != cameraPass) { v.FrameStamp = cameraPass; v.SetFrame(lighting, currentEye); }
         return v;
     }
