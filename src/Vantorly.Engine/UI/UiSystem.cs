@@ -22,8 +22,14 @@ public sealed class UiSystem : IWorldSystem
         public bool Scrolling;
     }
 
-    /// <summary>Window size in pixels (default 1280 × 720 headless; the desktop backend sets it every frame).</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>Window size in pixels: the desktop backend sets it every frame; until set, <see cref="Screen"/>'s size.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize ?? new Vector2(Screen.Width, Screen.Height);
+        set => screenSize = value;
+    }
+
+    Vector2? screenSize;
 
     /// <summary>
     /// Turns a window point into a world ray for hit testing world-space canvases. Null (the default) uses the
