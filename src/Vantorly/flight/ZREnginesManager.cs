@@ -54,6 +54,8 @@ public sealed class ZREnginesManager : Behaviour
             audioFar[i] = e.Far;
         }
         camera = World.Current.FindFirst<IGameCamera>();
+        // The camera rig may come later than the aircraft: look again every second until there is one.
+        if (camera == null) Every("findCamera", 1f, 1f, () => { camera = World.Current.FindFirst<IGameCamera>(); if (camera != null) Cancel("findCamera"); });
         turnEngineOn();
     }
 

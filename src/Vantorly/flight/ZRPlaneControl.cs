@@ -80,6 +80,9 @@ public sealed class ZRPlaneControl : Behaviour
     protected override void OnStart()
     {
         missionController = World.Current.FindFirst<IFlightMission>();
+        // A mission controller made after the aircraft is found on a one-second look-up.
+        if (missionController == null)
+            Every("findMission", 1f, 1f, () => { missionController = World.Current.FindFirst<IFlightMission>(); if (missionController != null) Cancel("findMission"); });
         airplaneController = Get<AirplaneController>();
         wheelsManager = Get<ZRWheelsManager>();
         aircraftInfo = Get<AircraftInfo>();
