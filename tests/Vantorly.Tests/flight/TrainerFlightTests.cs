@@ -73,6 +73,16 @@ public class TrainerFlightTests
     }
 
     [Fact]
+    public void On_the_ground_right_rudder_steers_the_nose_wheel_round_to_the_right()
+    {
+        var f = Fly("taxi-right.txt", 6);
+        Assert.All(f.Between(0.5, 6), r => Assert.True(r.grounded));
+        float turned = Rot.Wrap180(f.At(6).yaw - f.At(3).yaw);
+        Assert.True(turned > 45f, $"turned {turned:0} degrees in 3 s");
+        Assert.True(f.At(6).Position.X > 2f, "did not move off to the right");
+    }
+
+    [Fact]
     public void Hands_off_at_cruise_it_stays_upright_and_flying()
     {
         var f = Fly("cruise.txt", 43);
