@@ -73,6 +73,15 @@ public class TrainerFlightTests
     }
 
     [Fact]
+    public void The_same_script_flies_the_same_flight_twice()
+    {
+        var a = Fly("circuit.txt", 30).Telemetry.Rows;
+        var b = Fly("circuit.txt", 30).Telemetry.Rows;
+        Assert.Equal(a.Count, b.Count);
+        Assert.Equal(a, b);
+    }
+
+    [Fact]
     public void On_the_ground_right_rudder_steers_the_nose_wheel_round_to_the_right()
     {
         var f = Fly("taxi-right.txt", 6);
