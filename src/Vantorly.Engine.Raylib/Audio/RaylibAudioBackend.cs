@@ -19,6 +19,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool IsMusic, Loop;
         public int Fallback;          // voice on the silent backend when the file could not be loaded
         public VoiceRamp? Ramp;       // gain and pan of a streamed voice, ramped on the sound thread
+        public float Pitch = -1f;     // last pitch sent to raylib
         public StreamProcessor? Processor;
         public IntPtr ProcessorPtr;
     }
@@ -101,7 +102,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             v.ProcessorPtr = System.Runtime.InteropServices.Marshal.GetFunctionPointerForDelegate(v.Processor);
             RL.SetMusicVolume(m, 1f);
             RL.SetMusicPan(m, 0.5f);
-            RL.SetMusicPitch(m, Pitch(p.Pitch));
+            v.Pitch = Pitch(p.Pitch);
+            RL.SetMusicPitch(m, v.Pitch);
             RL.AttachAudioStreamProcessor(m.Stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)v.ProcessorPtr);
             RL.PlayMusicStream(m);
             if (paused) RL.PauseMusicStream(m);
@@ -129,7 +131,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (v.IsMusic)
         {
             v.Ramp!.SetTarget(p.Gain, MathX.Clamp(p.Pan, -1f, 1f));
-            RL.SetMusicPitch(v.Music, Pitch(p.Pitch));
+            // Only real changes reach the sound thread (each call takes its lock).
+            float pitch = Pitch(p.Pitch);
+            if (pitch != v.Pitch) { RL.SetMusicPitch(v.Music, pitch); v.Pitch = pitch; }
         }
         else
         {
