@@ -9,7 +9,7 @@ public sealed class ZRjetFlames : Behaviour
     public int engineIndex;
     /// <summary>Start lifetime (s) over the rate share (0 to 1).</summary>
     public Curve emitCurve = Curve.Constant(0f);
-    /// <summary>The exhaust effect object.</summary>
+    /// <summary>The exhaust effect object; its particle emitter, if it has one, gets the values below.</summary>
     public Transform? particle;
     /// <summary>Values handed to the effect every frame: seconds and particles per second.</summary>
     public float startLifetime, emissionRate;
@@ -24,5 +24,9 @@ public sealed class ZRjetFlames : Behaviour
         float r = manager.engines[engineIndex].rate / 100f;
         startLifetime = emitCurve.Evaluate(r) + 0.02f;
         emissionRate = r * 30f;
+        var emitter = particle?.Object.Get<ParticleEmitter>();
+        if (emitter == null) return;
+        emitter.StartLifetimeMin = emitter.StartLifetimeMax = startLifetime;
+        emitter.EmissionRate = emissionRate;
     }
 }

@@ -105,12 +105,16 @@ public class AircraftPartsTests
         root.Add<ZREnginesManager>().engines = [e];
         var flames = Child(root, "flames", default).Add<ZRjetFlames>();
         flames.emitCurve = Curve.Through((0f, 0f), (1f, 0.5f));
+        var emitter = flames.Object.Add<ParticleEmitter>();
+        flames.particle = flames.Transform;
         w.AddObject(root);
         w.RunFrame(0.02f);
         e.rate = 50f;
         w.RunFrame(0.02f);
         Assert.Equal(flames.emitCurve.Evaluate(0.5f) + 0.02f, flames.startLifetime, 4);
         Assert.Equal(15f, flames.emissionRate, 4);
+        Assert.Equal(flames.startLifetime, emitter.StartLifetimeMax, 4);
+        Assert.Equal(15f, emitter.EmissionRate, 4);
     }
 
     [Fact]
