@@ -83,6 +83,27 @@ public class RendererWindowTests
     }
 
     [WindowFact]
+    public void A_spot_light_lights_only_inside_its_cone()
+    {
+        var pic = WindowHarness.Render(w =>
+        {
+            var cam = WindowHarness.AddCamera(new Vector3(0, 10, 0), Vector3.Zero);
+            cam.Transform.Rotation = Rot.Euler(90, 0, 0);
+            var rs = RenderSettings.Of(w);
+            rs.AmbientColor = Color4.Black; rs.SunColor = Color4.Black; rs.Fog = false;
+            MeshRenderer.AddTo(SceneObject.Create("Floor"), Primitives.Plane(20, 20), new Material(Color4.White));
+            var spot = SceneObject.Create("Spot", new Vector3(-4, 4, 0));
+            spot.Transform.Rotation = Rot.Euler(90, 0, 0); // shining straight down
+            var l = spot.Add<Light>();
+            l.Type = LightType.Spot; l.SpotAngle = 30f; l.Range = 10f; l.Intensity = 2f;
+        });
+        var inside = pic.Mean(0.29f, 0.48f, 0.32f, 0.52f);  // under the spot (x = −4 m)
+        var outside = pic.Mean(0.42f, 0.48f, 0.45f, 0.52f); // 2.5 m beside it, in range but out of the cone
+        Assert.True(inside.X > 0.3f, $"the floor in the cone should be lit, was {inside}");
+        Assert.True(outside.X < 0.02f, $"the floor outside the cone should stay dark, was {outside}");
+    }
+
+    [WindowFact]
     public void A_broken_mesh_and_a_missing_picture_are_reported_and_the_rest_still_draws()
     {
         World? world = null;
