@@ -6,7 +6,7 @@ namespace Vantorly.Tools.Models;
 /// <summary>
 /// The airfield test scene "testfield": a flat ground 4 km square (top at y = 0, tagged "Ground", on the layer
 /// "Ground"), a 300 m × 20 m runway along +z centred on the origin, and "START_POS" at the runway's threshold
-/// (z = −140), facing along the runway, at the standing height of a small aircraft; a sun and a spectator's camera at the threshold.
+/// (z = −140), facing along the runway, at the standing height of a small aircraft; a sun and a pilot's camera at the threshold that follows the aircraft.
 /// </summary>
 public static class TestField
 {
@@ -47,11 +47,12 @@ public static class TestField
         sun.Transform.LocalEuler = new Vector3(50f, 30f, 0f);
         sun.Add<Light>().Intensity = 1.1f;
 
-        // A spectator's view of the threshold, standing off the runway's left edge.
+        // A pilot's view from beside the threshold, off the runway's left edge; it follows the aircraft.
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.LocalPosition = StartPosition + new Vector3(-6f, 1.6f, -5f);
         camera.Transform.LookAt(StartPosition + new Vector3(0f, 0.3f, 4f));
         camera.Add<Camera>().Far = 3000f;
+        camera.Add<SpectatorCamera>();
         return [field, runway, start, sun, camera];
     }
 }
