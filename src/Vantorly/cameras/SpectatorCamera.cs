@@ -12,10 +12,10 @@ public sealed class SpectatorCamera : Behaviour
 {
     /// <summary>Widest field of view, degrees (aircraft close by). Default 60.</summary>
     public float widestFieldOfView = 60f;
-    /// <summary>Narrowest field of view, degrees (aircraft far away). Default 8.</summary>
-    public float narrowestFieldOfView = 8f;
-    /// <summary>Size in metres the view frames around the aircraft. Default 12.</summary>
-    public float framedSize = 12f;
+    /// <summary>Narrowest field of view, degrees (aircraft far away). Default 5.</summary>
+    public float narrowestFieldOfView = 5f;
+    /// <summary>Size in metres the view frames around the aircraft. Default 10.</summary>
+    public float framedSize = 10f;
     /// <summary>How quickly the view turns toward the aircraft, per second. Default 6.</summary>
     public float turnRate = 6f;
 
