@@ -65,34 +65,37 @@ public sealed partial class World
     {
         MakeCurrent();
         InFrame = true;
-        Time.BeginFrame(unscaledDelta);
-        RunSystems(WorldPhase.BeginFrame);
-        RunStarts();
-        RunFixedSteps(unscaledDelta);
-
-        for (int i = 0, n = frameList.Count; i < n; i++)
+        try
         {
-            var b = frameList[i];
-            if (Ready(b)) { try { b.OnFrame(); } catch (Exception ex) when (Report(b, ex)) { } }
+            Time.BeginFrame(unscaledDelta);
+            RunSystems(WorldPhase.BeginFrame);
+            RunStarts();
+            RunFixedSteps(unscaledDelta);
+
+            for (int i = 0, n = frameList.Count; i < n; i++)
+            {
+                var b = frameList[i];
+                if (Ready(b)) { try { b.OnFrame(); } catch (Exception ex) when (Report(b, ex)) { } }
+            }
+
+            Timers.Run(this);
+            Sequences.RunFrame(this);
+            Tweens.Run(this, Time.Delta);
+            RunSystems(WorldPhase.Animation);
+
+            for (int i = 0, n = lateList.Count; i < n; i++)
+            {
+                var b = lateList[i];
+                if (Ready(b)) { try { b.OnLateFrame(); } catch (Exception ex) when (Report(b, ex)) { } }
+            }
+
+            RunSystems(WorldPhase.Render);
+            Sequences.RunEndOfFrame(this);
+            FlushRemovals();
+            RunSystems(WorldPhase.EndFrame);
+            Input.EndFrame();
         }
-
-        Timers.Run(this);
-        Sequences.RunFrame(this);
-        Tweens.Run(this, Time.Delta);
-        RunSystems(WorldPhase.Animation);
-
-        for (int i = 0, n = lateList.Count; i < n; i++)
-        {
-            var b = lateList[i];
-            if (Ready(b)) { try { b.OnLateFrame(); } catch (Exception ex) when (Report(b, ex)) { } }
-        }
-
-        RunSystems(WorldPhase.Render);
-        Sequences.RunEndOfFrame(this);
-        FlushRemovals();
-        RunSystems(WorldPhase.EndFrame);
-        Input.EndFrame();
-        InFrame = false;
+        finally { InFrame = false; }
     }
 
     /// <summary>Runs only the fixed steps of one frame; for tests and benchmarks that step the simulation directly.</summary>
