@@ -52,13 +52,21 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     public long LibrarySteps { get; private set; }
     public long SeamSteps { get; private set; }
 
+    /// <summary>
+    /// Contact solver and velocity relaxation iterations per substep (the library's defaults are 6 and 4). Four and two
+    /// keep a dropped box and a stack of three resting without sinking or creeping and cost 40 % less solver time;
+    /// three and one, or two and two, let a resting box creep by more than a centimetre in 10 s.
+    /// </summary>
+    const int SolverIterations = 4, RelaxationIterations = 2;
+
     PhysicsWorld(World w)
     {
         owner = w;
         lib = new JWorld { SubstepCount = 2, AllowDeactivation = true };
+        lib.SolverIterations = (SolverIterations, RelaxationIterations);
         lib.Gravity = JVector.Zero; // gravity is applied by the seam as a velocity change
         lib.BroadPhaseFilter = new PairFilter(this);
-        lib.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        lib.NarrowPhaseFilter = new TerrainEdgeFilter();
     }
 
     /// <summary>Gives <paramref name="w"/> physics (or returns the one it has) and registers the colliders and bodies it already holds.</summary>

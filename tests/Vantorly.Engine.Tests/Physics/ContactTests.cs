@@ -26,6 +26,76 @@ public class ContactTests
         Assert.InRange(rb.Transform.Position.Y, 0.47f, 0.53f);
     }
 
+    [Theory]
+    [InlineData(0.05f, 0f)]   // a steady 3° slope, the box across the diagonal edges
+    [InlineData(0.03f, 0.15f)] // rolling ground
+    public void A_box_dropped_on_sloping_ground_settles_on_the_surface_and_holds(float slope, float roll)
+    {
+        var (w, _) = New();
+        var hf = Terrain(21, 2f, (x, z) => slope * x + roll * MathF.Sin(x * 0.4f) * MathF.Cos(z * 0.3f));
+        var rb = Body("Crate", new Vector3(1.1f, 4f, 0.9f), new Vector3(1, 1, 1), 5f, Rot.Euler(new Vector3(5, 30, 5)));
+        for (int i = 0; i < 150; i++) w.RunFixedStep();
+        var rest = rb.Transform.Position;
+        Assert.True(hf.TryGetHeight(rest.X, rest.Z, out var ground));
+        Assert.InRange(rest.Y - ground, 0.4f, 0.62f);
+        float maxDev = 0f;
+        for (int i = 0; i < 500; i++)
+        {
+            w.RunFixedStep();
+            maxDev = MathF.Max(maxDev, Vector3.Distance(rest, rb.Transform.Position));
+        }
+        Assert.True(maxDev < 0.02f, $"moved {maxDev} m while resting on the slope");
+    }
+
+    [Fact]
+    public void A_ball_rolling_across_a_height_field_does_not_bump_on_the_edges_between_triangles()
+    {
+        var (w, _) = New();
+        Terrain(41, 2f, (_, _) => 0f);
+        var o = SceneObject.Create("Ball", new Vector3(-20f, 0.5f, -15.3f));
+        o.Add<SphereCollider>().radius = 0.5f;
+        var rb = o.Add<Rigidbody>();
+        rb.Mass = 4f;
+        rb.AngularDamping = 0f;
+        for (int i = 0; i < 10; i++) w.RunFixedStep();
+        rb.Velocity = new Vector3(6f, 0f, 8f); // crosses cell edges and the diagonals at an angle
+        rb.AngularVelocity = new Vector3(8f / 0.5f, 0f, -6f / 0.5f);
+        float lo = float.MaxValue, hi = float.MinValue, maxUp = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            w.RunFixedStep();
+            lo = MathF.Min(lo, o.Transform.Position.Y); hi = MathF.Max(hi, o.Transform.Position.Y);
+            maxUp = MathF.Max(maxUp, MathF.Abs(rb.Velocity.Y));
+        }
+        Assert.True(o.Transform.Position.X > -5f, $"the ball slowed down, at {o.Transform.Position}");
+        Assert.True(lo > 0.47f && hi < 0.53f, $"height went from {lo} to {hi} m");
+        Assert.True(maxUp < 0.5f, $"vertical speed reached {maxUp} m/s");
+    }
+
+    [Fact]
+    public void A_stack_of_three_boxes_on_a_height_field_stands_without_sinking_or_creeping()
+    {
+        var (w, _) = New();
+        Terrain(21, 2f, (_, _) => 0f);
+        var boxes = new Rigidbody[3];
+        for (int k = 0; k < boxes.Length; k++)
+            boxes[k] = Body($"Crate{k}", new Vector3(0.3f + 0.05f * k, 0.26f + k * 0.51f, -0.2f), new Vector3(1, 0.5f, 1), 20f);
+        for (int i = 0; i < 150; i++) w.RunFixedStep(); // 3 s to settle
+        var top = boxes[^1];
+        var rest = top.Transform.Position;
+        Assert.InRange(rest.Y, 1.2f, 1.3f);
+        float maxDev = 0f, maxSpeed = 0f;
+        for (int i = 0; i < 500; i++) // 10 s more
+        {
+            w.RunFixedStep();
+            maxDev = MathF.Max(maxDev, Vector3.Distance(rest, top.Transform.Position));
+            foreach (var b in boxes) maxSpeed = MathF.Max(maxSpeed, b.Velocity.Length());
+        }
+        Assert.True(maxDev < 0.04f, $"top box crept {maxDev} m while resting");
+        Assert.True(maxSpeed < 0.25f, $"jitter speed {maxSpeed} m/s");
+        for (int k = 0; k < boxes.Length; k++) Assert.InRange(boxes[k].Transform.Position.Y, 0.22f + k * 0.5f, 0.28f + k * 0.5f);
+    }
+
     [Fact]
     public void Teleport_moves_the_body_and_keeps_its_velocity()
     {
