@@ -22,6 +22,11 @@ public sealed class GltfModel
     /// <summary>Meshes in file order (mesh index, then primitive index).</summary>
     public IReadOnlyList<Mesh> Meshes { get; }
     public IReadOnlyList<Material> Materials { get; }
+    /// <summary>The file's animations as timelines (frames counted at 30 per second), e.g. "Take 001".</summary>
+    public IReadOnlyList<Timeline> Timelines { get; private set; } = [];
+
+    /// <summary>The animation named <paramref name="name"/>, or null.</summary>
+    public Timeline? Timeline(string name) => Timelines.FirstOrDefault(t => t.name == name);
 
     sealed record NodeDef(string Name, Vector3 Position, Quaternion Rotation, Vector3 Scale, (Mesh Mesh, Material Material)[] Parts, NodeDef[] Children);
 
@@ -129,17 +134,19 @@ public sealed class GltfModel
 
         var scene = root.DefaultScene ?? root.LogicalScenes.FirstOrDefault();
         var rootDefs = scene == null ? [] : scene.VisualChildren.Select(Def).ToArray();
-        return new GltfModel(name, path, rootDefs, allMeshes, materials.Values.ToList());
+        return new GltfModel(name, path, rootDefs, allMeshes, materials.Values.ToList()) { Timelines = GltfTimelines.Read(root) };
     }
 
     /// <summary>
     /// A new detached object tree: a root named <paramref name="name"/> (default the file's name) holding the
-    /// file's top-level nodes. Add it to a world with <see cref="World.AddObject"/> or parent it.
+    /// file's top-level nodes, and a <see cref="ClipPlayer"/> holding the file's animations when it has any.
+    /// Add it to a world with <see cref="World.AddObject"/> or parent it.
     /// </summary>
     public SceneObject Instantiate(string? name = null)
     {
         var top = new SceneObject(name ?? Name);
         foreach (var r in roots) Build(r, top.Transform);
+        if (Timelines.Count > 0) top.Add<ClipPlayer>().timelines.AddRange(Timelines);
         return top;
     }
 
