@@ -41,7 +41,33 @@ public static partial class AircraftAssembler
         controller.spoilerMaxAngle = 60f;
         controller.animationNames = ["Flaps"];
         controller.animationTimes = [1f];
-        _ = flapL; _ = flapR;
+        AddTimeline(root, s, flapL, flapR);
+    }
+
+    /// <summary>
+    /// The model's timeline "Take 001" (30 frames a second): frames 0–2 hold every part still (the looping "Loop"
+    /// clip adds nothing), frames 3–29 lower both flaps from 0 to <see cref="AircraftSpec.FlapMaxAngle"/> degrees
+    /// about their hinge (positive local x, the sense in which the flap devices read added incidence).
+    /// </summary>
+    static void AddTimeline(SceneObject root, AircraftSpec s, Transform flapL, Transform flapR)
+    {
+        var take = new Timeline { name = AirplaneController.TimelineName, frameRate = 30f };
+        foreach (var flap in new[] { flapL, flapR })
+        {
+            var euler = flap.LocalEuler;
+            take.Track(PathBelow(root, flap))
+                .RotationKey(3f / 30f, euler)
+                .RotationKey(29f / 30f, euler + new Vector3(s.FlapMaxAngle, 0f, 0f));
+        }
+        root.Add<ClipPlayer>().timelines.Add(take);
+    }
+
+    static string PathBelow(SceneObject root, Transform t)
+    {
+        var names = new List<string>();
+        for (var p = t; p != null && p != root.Transform; p = p.Parent) names.Add(p.Object.Name);
+        names.Reverse();
+        return string.Join('/', names);
     }
 
     static SceneObject WingHalf(SceneObject aero, AircraftSpec s, Rigidbody body, int side, float areaHalf, out Transform aileron, out Transform flap)

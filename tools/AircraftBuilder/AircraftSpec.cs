@@ -71,6 +71,8 @@ public sealed record AircraftSpec
     // ---- surfaces ----
     public float SurfaceMaxAngle = 20f, RudderMaxAngle = 25f;
     public float FlapIncidenceChange = 0.5f;
+    /// <summary>Flap deflection at the end of the "Flaps" clip, degrees.</summary>
+    public float FlapMaxAngle = 30f;
 
     /// <summary>Layers the wheel rays hit.</summary>
     public string[] GroundLayers = ["Ground", "Default"];

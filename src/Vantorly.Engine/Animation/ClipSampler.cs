@@ -10,7 +10,9 @@ namespace Vantorly.Engine;
 /// <item>Blend states, layer by layer from low to high: within a layer the states touching a channel (position,
 /// rotation, scale) of a part are averaged by weight; the layer then covers what lies below by min(1, total weight),
 /// starting from the part's rest pose (its local transform when the player first saw it).</item>
-/// <item>Additive states then add their change since their own first frame, times their weight, onto that result.</item>
+/// <item>Additive states then add their change since their own first frame, times their weight, onto that result,
+/// layer by layer; where the additive weights of one layer total more than 1 they are scaled down to total 1 (so a
+/// lone additive state at weight 1000 adds its change once, not a thousand times).</item>
 /// <item>Only channels some enabled state with weight above 0 touches are written. A channel no blend state touches
 /// keeps the blend result it last had, so a stopped or finished clip leaves its parts where it last put them.</item>
 /// </list>
@@ -98,7 +100,10 @@ public sealed partial class ClipPlayer
             k = end;
         }
         for (int i = 0; i < ordered.Count; i++)
-            if (ordered[i].BlendMode == ClipBlendMode.Additive && ordered[i].Weight > 0f) AddOnto(ordered[i]);
+        {
+            var s = ordered[i];
+            if (s.BlendMode == ClipBlendMode.Additive && s.Weight > 0f) AddOnto(s, s.Weight / MathF.Max(1f, AdditiveWeight(s.Layer)));
+        }
         Write();
 
         for (int i = 0; i < ordered.Count; i++)
@@ -167,14 +172,25 @@ public sealed partial class ClipPlayer
     // Additive results build on the held blend pose in the acc* arrays, so they never feed back into the held pose.
     bool additiveStarted;
 
-    void AddOnto(ClipState s)
+    float AdditiveWeight(int layer)
+    {
+        float sum = 0f;
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            var s = ordered[i];
+            if (s.Layer == layer && s.BlendMode == ClipBlendMode.Additive && s.Weight > 0f) sum += s.Weight;
+        }
+        return sum;
+    }
+
+    void AddOnto(ClipState s, float w)
     {
         if (!additiveStarted)
         {
             for (int p = 0; p < partCount; p++) { accPos[p] = heldPos[p]; accRot[p] = heldRot[p]; accScale[p] = heldScale[p]; }
             additiveStarted = true;
         }
-        float w = s.Weight, t = s.SourceTime, t0 = s.start;
+        float t = s.SourceTime, t0 = s.start;
         var tracks = s.source.tracks;
         for (int j = 0; j < tracks.Count; j++)
         {

@@ -8,7 +8,7 @@ namespace Vantorly;
 /// eases the control axes towards them (10 % of the gap per 0.02 s step), runs the spoilers and turns the visible
 /// control surfaces. It holds the effective throttle and creates the stick bridge "Joystick".
 /// </summary>
-public sealed class AirplaneController : Behaviour
+public sealed partial class AirplaneController : Behaviour
 {
     /// <summary>The movable surfaces; any group may be empty.</summary>
     public Transform[] aileronsLeft = [], aileronsRight = [], elevatorsLeft = [], elevatorsRight = [], rudders = [], spoilersLeft = [], spoilersRight = [];
@@ -49,6 +49,7 @@ public sealed class AirplaneController : Behaviour
 
     ZRPlaneControl? plane;
     ZREnginesManager? engines;
+    ClipPlayer? anim;
     AircraftInfo? info;
     bool captured, throttlePanelPresent;
 
@@ -60,6 +61,7 @@ public sealed class AirplaneController : Behaviour
         engines = Get<ZREnginesManager>();
         info = Get<AircraftInfo>() ?? World.Current.FindFirst<AircraftInfo>();
         if (plane != null) plane.aerobrakeon = spoilersON;
+        CutClips();
         Every("captureFirstRotations", 0.1f, 0.1f, CaptureFirstRotations);
         Every("findThrottlePanel", 0f, 1f, () => throttlePanelPresent = World.Current.FindFirst<IThrottlePanel>() != null);
         var joystick = new SceneObject("Joystick");

@@ -180,10 +180,10 @@ public class ClipPlayerTests
         var add = player.AddClip("Take 001", "Nudge", 0, 2);      // x 0 → 2 over 0.2 s
         add.BlendMode = ClipBlendMode.Additive;
         add.Speed = 0f; add.NormalizedTime = 0.5f;                // +1
-        add.Weight = 3f;                                           // ×3
+        add.Weight = 0.5f;                                         // ×0.5
         add.Enabled = true;
         w.Frames(1);
-        Assert.Equal(8f, flap.LocalPosition.X, 3);
+        Assert.Equal(5.5f, flap.LocalPosition.X, 3);
         // A still additive clip adds nothing however heavy, and the base pose does not creep.
         add.NormalizedTime = 0f; add.Weight = 1000f;
         w.Frames(5);
@@ -195,15 +195,22 @@ public class ClipPlayerTests
         Assert.Equal(6f, flap.LocalPosition.X, 3);
     }
 
-    [Fact]
-    public void Additive_rotation_scales_with_weight()
+    [Theory]
+    [InlineData(0.5f, 0f, 15f)]     // half the change
+    [InlineData(1000f, 0f, 30f)]    // a layer's additive weights above 1 are scaled to total 1
+    [InlineData(0.5f, 0.25f, 22.5f)]
+    [InlineData(3f, 1f, 30f)]       // 3/4 and 1/4 of two equal changes
+    public void Additive_rotation_scales_with_weight_up_to_a_total_of_one_per_layer(float w1, float w2, float pitch)
     {
         var (w, player, flap) = Rig();
-        var add = player.AddClip("Take 001", "Tilt", 10, 20);    // 0° → 30°
-        add.BlendMode = ClipBlendMode.Additive;
-        add.Speed = 0f; add.NormalizedTime = 1f; add.Weight = 2f; add.Enabled = true;
+        foreach (var (name, weight) in new[] { ("Tilt", w1), ("Tilt2", w2) })
+        {
+            var add = player.AddClip("Take 001", name, 10, 20);    // 0° → 30°
+            add.BlendMode = ClipBlendMode.Additive;
+            add.Speed = 0f; add.NormalizedTime = 1f; add.Weight = weight; add.Enabled = true;
+        }
         w.Frames(1);
-        Assert.Equal(60f, Pitch(flap), 1);
+        Assert.Equal(pitch, Pitch(flap), 1);
     }
 
     [Fact]
