@@ -18,15 +18,20 @@ internal readonly struct Frustum
         secX = MathF.Sqrt(1 + tanX * tanX); secY = MathF.Sqrt(1 + tanY * tanY);
     }
 
-    /// <summary>True when the renderer's bounds may be in view; <paramref name="depth"/> is its centre's distance ahead.</summary>
-    public bool Sees(MeshRenderer r, out float depth)
+    /// <summary>
+    /// True when the renderer's bounds may be in view; <paramref name="depth"/> is its centre's distance ahead,
+    /// <paramref name="reach"/> the farthest any of it lies from <paramref name="eye"/> (metres, world units).
+    /// </summary>
+    public bool Sees(MeshRenderer r, Vector3 eye, out float depth, out float reach)
     {
         var b = r.Mesh!.Bounds;
         var m = r.Transform.LocalToWorld;
-        var c = Vector3.Transform(Vector3.Transform(b.Center, m), toCamera);
+        var wc = Vector3.Transform(b.Center, m);
+        var c = Vector3.Transform(wc, toCamera);
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         float rad = b.Extents.Length() * scale;
         depth = c.Z;
+        reach = Vector3.Distance(wc, eye) + rad;
         if (c.Z + rad < near || c.Z - rad > far) return false;
         if (ortho) return MathF.Abs(c.X) - rad <= tanX && MathF.Abs(c.Y) - rad <= tanY;
         // Side planes through the eye: |x| ≤ z·tan, widened by the radius.

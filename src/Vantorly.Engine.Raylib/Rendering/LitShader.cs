@@ -57,7 +57,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Variants by #define: TEXTURED samples the main texture, LIGHTS adds the point and spot lights. A software
+    // Variants by #define: TEXTURED samples the main texture, LIGHTS adds the point and spot lights, DOUBLE_SIDED
+    // turns the normal toward the viewer on faces seen from behind (single-sided ones are culled). A software
     // rasteriser pays for every instruction on every pixel, branches included, so unused work is compiled out.
     const string Fragment = """
         in vec3 vWorldPos;
@@ -88,8 +89,10 @@ internal sealed class LitShader : IDisposable
             vec3 col = base.rgb;
             if (uUnlit == 0) {
                 vec3 n = normalize(vNormal);
+        #ifdef DOUBLE_SIDED
                 // The view mirrors z, so outward faces reach the rasteriser as back faces.
                 if (gl_FrontFacing) n = -n;
+        #endif
                 vec3 light = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
         #ifdef LIGHTS
                 for (int i = 0; i < uLightCount; i++) {
@@ -118,6 +121,7 @@ internal sealed class LitShader : IDisposable
     public bool Instanced { get; }
     public bool Textured { get; }
     public bool Lights { get; }
+    public bool DoubleSided { get; }
     /// <summary>Fog compiled in: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
     public int Fog { get; }
     /// <summary>A raylib material using this shader; its albedo texture is set per draw.</summary>
@@ -125,10 +129,11 @@ internal sealed class LitShader : IDisposable
     /// <summary>Which camera pass last received the per-camera values.</summary>
     internal int FrameStamp = -1;
 
-    public unsafe LitShader(bool instanced, bool textured, bool lights, int fog)
+    public unsafe LitShader(bool instanced, bool textured, bool lights, int fog, bool doubleSided)
     {
-        Instanced = instanced; Textured = textured; Lights = lights; Fog = fog;
-        string defs = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (lights ? "#define LIGHTS\n" : "") + $"#define FOG {fog}\n";
+        Instanced = instanced; Textured = textured; Lights = lights; Fog = fog; DoubleSided = doubleSided;
+        string defs = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (lights ? "#define LIGHTS\n" : "")
+            + (doubleSided ? "#define DOUBLE_SIDED\n" : "") + $"#define FOG {fog}\n";
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(defs + Vertex, defs + Fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the lit shader did not compile (GLSL 330 needed)");
         int L(string n) => Raylib_cs.Raylib.GetShaderLocation(Shader, n);

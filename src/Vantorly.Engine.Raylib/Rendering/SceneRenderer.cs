@@ -12,7 +12,7 @@ namespace Vantorly.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly LitShader?[] variants = new LitShader?[32];
+    readonly LitShader?[] variants = new LitShader?[64];
     int cameraPass;
     readonly SkyDome sky = new();
     readonly GpuMeshes meshes = new();
@@ -33,23 +33,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public readonly List<(float Depth, Matrix4x4 Model)> Items = new();
         public readonly List<Matrix4x4> Models = new();
         public float Nearest;
+        /// <summary>Farthest any renderer of the batch reaches from the eye, in metres.</summary>
+        public float Reach;
     }
-    readonly List<(MeshRenderer R, float Dist)> transparent = new();
+    readonly List<(MeshRenderer R, float Dist, float Reach)> transparent = new();
 
     public int DrawCallsLastFrame { get; private set; }
     public int MeshesUploaded => meshes.Count;
 
     public SceneRenderer()
     {
-        Variant(instanced: true, textured: false); // fails here, at start, if GLSL 330 is not available
+        Variant(instanced: true, textured: false, doubleSided: false, reach: 0); // fails here, at start, if GLSL 330 is not available
     }
 
-    /// <summary>The shader for a draw, compiled on first use, with this camera's lights and fog set.</summary>
-    LitShader Variant(bool instanced, bool textured)
+    /// <summary>
+    /// The shader for a draw, compiled on first use, with this camera's lights and fog set. Linear fog is left
+    /// out of draws that lie wholly nearer than where it starts (<paramref name="reach"/>: metres from the eye to
+    /// the draw's farthest point), since it adds nothing there.
+    /// </summary>
+    LitShader Variant(bool instanced, bool textured, bool doubleSided, float reach)
     {
         bool lights = lighting.LocalCount > 0;
-        int key = (instanced ? 1 : 0) | (textured ? 2 : 0) | (lights ? 4 : 0) | (lighting.FogMode << 3);
-        var v = variants[key] ??= new LitShader(instanced, textured, lights, lighting.FogMode);
+        int fog = lighting.FogMode == 1 && reach <= lighting.FogParams.X ? 0 : lighting.FogMode;
+        int key = (instanced ? 1 : 0) | (textured ? 2 : 0) | (lights ? 4 : 0) | (doubleSided ? 8 : 0) | (fog << 4);
+        var v = variants[key] ??= new LitShader(instanced, textured, lights, fog, doubleSided);
         if (v.FrameStamp != cameraPass) { v.FrameStamp = cameraPass; v.SetFrame(lighting, currentEye); }
         return v;
     }
@@ -135,24 +142,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.Enabled || r.Mesh == null || !cam.Draws(r.Object.Layer)) continue;
             var mat = r.SharedMaterial;
             if (mat == null) continue;
-            if (!frustum.Sees(r, out float dist)) continue;
-            if (mat.IsTransparent) { transparent.Add((r, dist)); continue; }
+            if (!frustum.Sees(r, eye, out float dist, out float reach)) continue;
+            if (mat.IsTransparent) { transparent.Add((r, dist, reach)); continue; }
             if (!batches.TryGetValue((r.Mesh, mat), out var batch))
             {
                 batch = freeBatches.Count > 0 ? freeBatches.Pop() : new Batch();
-                batch.Mesh = r.Mesh; batch.Material = mat; batch.Nearest = float.MaxValue;
+                batch.Mesh = r.Mesh; batch.Material = mat; batch.Nearest = float.MaxValue; batch.Reach = 0;
                 batches[(r.Mesh, mat)] = batch;
                 batchOrder.Add(batch);
             }
             batch.Items.Add((dist, ViewMath.ForRaylib(r.Transform.LocalToWorld)));
             batch.Nearest = MathF.Min(batch.Nearest, dist);
+            batch.Reach = MathF.Max(batch.Reach, reach);
         }
         batchOrder.Sort((a, b) => a.Nearest.CompareTo(b.Nearest));
         foreach (var batch in batchOrder)
         {
             batch.Items.Sort((a, b) => a.Depth.CompareTo(b.Depth));
             foreach (var it in batch.Items) batch.Models.Add(it.Model);
-            DrawBatch(batch.Mesh, batch.Material, batch.Models, world);
+            DrawBatch(batch.Mesh, batch.Material, batch.Models, batch.Reach, world);
             batch.Items.Clear(); batch.Models.Clear();
             freeBatches.Push(batch);
         }
@@ -165,11 +173,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             transparent.Sort((a, b) => b.Dist.CompareTo(a.Dist));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent)
+            foreach (var (r, _, reach) in transparent)
             {
                 var mat = r.SharedMaterial!;
                 if (mat.Blend == Engine.BlendMode.Additive) Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-                DrawRenderer(r, mat, world);
+                DrawRenderer(r, mat, reach, world);
                 if (mat.Blend == Engine.BlendMode.Additive) Raylib_cs.Raylib.EndBlendMode();
             }
             Rlgl.EnableDepthMask();
@@ -186,11 +194,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, targetW, targetH);
     }
 
-    void DrawBatch(Engine.Mesh mesh, Engine.Material mat, List<Matrix4x4> transforms, World world)
+    void DrawBatch(Engine.Mesh mesh, Engine.Material mat, List<Matrix4x4> transforms, float reach, World world)
     {
         var chunks = meshes.Get(mesh, world.Log);
         if (chunks.Length == 0) return;
-        var sh = Variant(instanced: true, textured: mat.MainTexture != null);
+        var sh = Variant(instanced: true, textured: mat.MainTexture != null, mat.DoubleSided, reach);
         sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
         sh.SetMaterial(mat);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -200,11 +208,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawRenderer(MeshRenderer r, Engine.Material mat, World world)
+    void DrawRenderer(MeshRenderer r, Engine.Material mat, float reach, World world)
     {
         var chunks = meshes.Get(r.Mesh!, world.Log);
         if (chunks.Length == 0) return;
-        var sh = Variant(instanced: false, textured: mat.MainTexture != null);
+        var sh = Variant(instanced: false, textured: mat.MainTexture != null, mat.DoubleSided, reach);
         sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
         sh.SetMaterial(mat);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
