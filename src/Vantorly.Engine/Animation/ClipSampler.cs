@@ -112,19 +112,20 @@ public sealed partial class ClipPlayer
 
     void BlendLayer(int from, int to)
     {
+        bool any = false;
+        for (int i = from; i < to && !any; i++) any = ordered[i].BlendMode == ClipBlendMode.Blend && ordered[i].Weight > 0f;
+        if (!any) return;
         for (int p = 0; p < partCount; p++)
         {
             wPos[p] = wRot[p] = wScale[p] = 0f;
             accPos[p] = accScale[p] = Vector3.Zero;
             accRot[p] = default;
         }
-        bool any = false;
         for (int i = from; i < to; i++)
         {
             var s = ordered[i];
             float w = s.Weight;
             if (s.BlendMode != ClipBlendMode.Blend || w <= 0f) continue;
-            any = true;
             float t = s.SourceTime;
             var tracks = s.source.tracks;
             for (int j = 0; j < tracks.Count; j++)
@@ -144,7 +145,6 @@ public sealed partial class ClipPlayer
                 }
             }
         }
-        if (!any) return;
         for (int p = 0; p < partCount; p++)
         {
             if (wPos[p] > 0f)
@@ -190,7 +190,8 @@ public sealed partial class ClipPlayer
             for (int p = 0; p < partCount; p++) { accPos[p] = heldPos[p]; accRot[p] = heldRot[p]; accScale[p] = heldScale[p]; }
             additiveStarted = true;
         }
-        float t = s.SourceTime, t0 = s.start;
+        float t = s.SourceTime;
+        s.EnsureReference();
         var tracks = s.source.tracks;
         for (int j = 0; j < tracks.Count; j++)
         {
@@ -199,20 +200,21 @@ public sealed partial class ClipPlayer
             var tr = tracks[j];
             if (tr.HasPosition)
             {
-                accPos[p] += (tr.SamplePosition(t) - tr.SamplePosition(t0)) * w;
+                accPos[p] += (tr.SamplePosition(t) - s.refPos[j]) * w;
                 touched[p] |= P << AnyShift;
             }
             if (tr.HasScale)
             {
-                var s0 = tr.SampleScale(t0);
-                var ratio = new Vector3(Ratio(tr.SampleScale(t).X, s0.X), Ratio(tr.SampleScale(t).Y, s0.Y), Ratio(tr.SampleScale(t).Z, s0.Z));
+                var s0 = s.refScale[j];
+                var st = tr.SampleScale(t);
+                var ratio = new Vector3(Ratio(st.X, s0.X), Ratio(st.Y, s0.Y), Ratio(st.Z, s0.Z));
                 accScale[p] *= Vector3.One + (ratio - Vector3.One) * w;
                 touched[p] |= S << AnyShift;
             }
             if (tr.HasRotation)
             {
-                var delta = Quaternion.Inverse(tr.SampleRotation(t0)) * tr.SampleRotation(t);
-                accRot[p] = Quaternion.Normalize(accRot[p] * Scaled(delta, w));
+                var delta = s.refRotInverse[j] * tr.SampleRotation(t);
+                accRot[p] = Quaternion.Normalize(accRot[p] * (w == 1f ? delta : Scaled(delta, w)));
                 touched[p] |= R << AnyShift;
             }
         }

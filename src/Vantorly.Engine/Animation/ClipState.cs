@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantorly.Engine;
 
 /// <summary>
@@ -11,6 +13,28 @@ public sealed class ClipState
     internal readonly float start;
     /// <summary>For each track of the source, the index of its part in the player's part table (−1: part not found).</summary>
     internal int[] parts = [];
+    /// <summary>Per track, the pose at the window's start, from which additive changes are measured (made on first use).</summary>
+    internal Vector3[] refPos = [], refScale = [];
+    internal Quaternion[] refRotInverse = [];
+    bool hasReference;
+
+    internal void EnsureReference()
+    {
+        if (hasReference) return;
+        var tracks = source.tracks;
+        int n = tracks.Count;
+        refPos = new Vector3[n];
+        refScale = new Vector3[n];
+        refRotInverse = new Quaternion[n];
+        for (int j = 0; j < n; j++)
+        {
+            var tr = tracks[j];
+            if (tr.HasPosition) refPos[j] = tr.SamplePosition(start);
+            if (tr.HasScale) refScale[j] = tr.SampleScale(start);
+            refRotInverse[j] = tr.HasRotation ? Quaternion.Inverse(tr.SampleRotation(start)) : Quaternion.Identity;
+        }
+        hasReference = true;
+    }
 
     public string Name { get; }
     /// <summary>Length of the window, seconds.</summary>
