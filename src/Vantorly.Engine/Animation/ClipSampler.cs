@@ -13,8 +13,10 @@ namespace Vantorly.Engine;
 /// <item>Additive states then add their change since their own first frame, times their weight, onto that result,
 /// layer by layer; where the additive weights of one layer total more than 1 they are scaled down to total 1 (so a
 /// lone additive state at weight 1000 adds its change once, not a thousand times).</item>
-/// <item>Only channels some enabled state with weight above 0 touches are written. A channel no blend state touches
-/// keeps the blend result it last had, so a stopped or finished clip leaves its parts where it last put them.</item>
+/// <item>Only channels that a blend state with weight above 0 touches, or that an additive state changes, are written.
+/// A channel no blend state touches keeps the blend result it last had, so a stopped or finished clip leaves its parts
+/// where it last put them, and a still additive clip (such as a "Loop" over frames that hold still) leaves parts that
+/// other code turns alone.</item>
 /// </list>
 /// Nothing is allocated per frame once the states exist.
 /// </summary>
@@ -198,24 +200,35 @@ public sealed partial class ClipPlayer
             int p = s.parts[j];
             if (p < 0) continue;
             var tr = tracks[j];
+            // A channel that has not changed since the window's start adds nothing and is not written for it.
             if (tr.HasPosition)
             {
-                accPos[p] += (tr.SamplePosition(t) - s.refPos[j]) * w;
-                touched[p] |= P << AnyShift;
+                var d = tr.SamplePosition(t) - s.refPos[j];
+                if (d.LengthSquared() > 1e-12f)
+                {
+                    accPos[p] += d * w;
+                    touched[p] |= P << AnyShift;
+                }
             }
             if (tr.HasScale)
             {
                 var s0 = s.refScale[j];
                 var st = tr.SampleScale(t);
                 var ratio = new Vector3(Ratio(st.X, s0.X), Ratio(st.Y, s0.Y), Ratio(st.Z, s0.Z));
-                accScale[p] *= Vector3.One + (ratio - Vector3.One) * w;
-                touched[p] |= S << AnyShift;
+                if ((ratio - Vector3.One).LengthSquared() > 1e-12f)
+                {
+                    accScale[p] *= Vector3.One + (ratio - Vector3.One) * w;
+                    touched[p] |= S << AnyShift;
+                }
             }
             if (tr.HasRotation)
             {
                 var delta = s.refRotInverse[j] * tr.SampleRotation(t);
-                accRot[p] = Quaternion.Normalize(accRot[p] * (w == 1f ? delta : Scaled(delta, w)));
-                touched[p] |= R << AnyShift;
+                if (MathF.Abs(delta.W) < 1f - 1e-7f)
+                {
+                    accRot[p] = Quaternion.Normalize(accRot[p] * (w == 1f ? delta : Scaled(delta, w)));
+                    touched[p] |= R << AnyShift;
+                }
             }
         }
     }

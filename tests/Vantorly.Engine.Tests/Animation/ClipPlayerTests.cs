@@ -195,6 +195,19 @@ public class ClipPlayerTests
         Assert.Equal(6f, flap.LocalPosition.X, 3);
     }
 
+    [Fact]
+    public void A_still_additive_clip_leaves_a_part_that_other_code_turns_alone()
+    {
+        var (w, player, flap) = Rig();
+        var loop = player.AddClip("Take 001", "Loop", 20, 22);   // rotation moves, position holds at 10
+        loop.BlendMode = ClipBlendMode.Additive; loop.WrapMode = ClipWrapMode.Loop; loop.Weight = 1000f;
+        player.Play("Loop");
+        flap.LocalPosition = new Vector3(-3f, 0f, 0f);
+        w.Frames(5);
+        Assert.Equal(-3f, flap.LocalPosition.X, 4);
+        Assert.NotEqual(0f, Pitch(flap), 1);
+    }
+
     [Theory]
     [InlineData(0.5f, 0f, 15f)]     // half the change
     [InlineData(1000f, 0f, 30f)]    // a layer's additive weights above 1 are scaled to total 1
