@@ -18,7 +18,7 @@ public sealed class BoxCollider : Collider
     {
         ShapeMath.Split(toFrame, out var scale, out var rot, out _);
         var s = ShapeMath.Max(Vector3.Abs(size) * scale, ShapeMath.MinSize);
-        into.Add(ShapeMath.Place(this, new BoxShape(s), Vector3.Transform(center, toFrame) - shift, rot));
+        into.Add(ShapeMath.PlaceBox(this, s, Vector3.Transform(center, toFrame) - shift, rot));
     }
 
     internal override bool TryMass(in Matrix4x4 toFrame, out MassPart part)

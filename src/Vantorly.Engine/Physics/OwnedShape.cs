@@ -11,6 +11,12 @@ internal sealed class OwnedShape(RigidBodyShape shape, JVector position, JMatrix
     public readonly Collider Owner = owner;
 }
 
+/// <summary>A box centred on its body's origin and aligned with its axes: no placement transform to apply in every support query.</summary>
+internal sealed class OwnedBox(JVector size, Collider owner) : BoxShape(size)
+{
+    public readonly Collider Owner = owner;
+}
+
 /// <summary>One triangle of a triangle mesh or height field, with the collider it belongs to.</summary>
 internal sealed class OwnedTriangle(TriangleMesh mesh, int index, Collider owner) : TriangleShape(mesh, index)
 {
@@ -44,6 +50,7 @@ internal static class Owned
     {
         OwnedShape s => s.Owner,
         OwnedTriangle t => t.Owner,
+        OwnedBox b => b.Owner,
         _ => null,
     };
 }

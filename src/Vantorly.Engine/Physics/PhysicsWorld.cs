@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
 
     /// <summary>
     /// Contact solver and velocity relaxation iterations per substep (the library's defaults are 6 and 4). Four and two
-    /// keep a dropped box and a stack of three resting without sinking or creeping and cost 40 % less solver time;
+    /// keep a dropped box and a stack of three resting without sinking or creeping with 40 % fewer solver passes;
     /// three and one, or two and two, let a resting box creep by more than a centimetre in 10 s.
     /// </summary>
     const int SolverIterations = 4, RelaxationIterations = 2;

@@ -28,5 +28,11 @@ internal static class ShapeMath
     public static RigidBodyShape Place(Collider owner, RigidBodyShape s, Vector3 pos, Quaternion rot)
         => new OwnedShape(s, pos, Rotation(rot), owner);
 
+    /// <summary>A box of full size <paramref name="size"/> placed in the body frame; left unwrapped when it sits at the body's origin, unturned (within 1 µm and about 2 µrad).</summary>
+    public static RigidBodyShape PlaceBox(Collider owner, Vector3 size, Vector3 pos, Quaternion rot)
+        => pos.LengthSquared() < 1e-12f && rot.X * rot.X + rot.Y * rot.Y + rot.Z * rot.Z < 1e-12f
+            ? new OwnedBox(size, owner)
+            : Place(owner, new BoxShape(size), pos, rot);
+
     public static Vector3 Max(Vector3 v, float min) => new(MathF.Max(v.X, min), MathF.Max(v.Y, min), MathF.Max(v.Z, min));
 }
