@@ -202,9 +202,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
         sh.SetMaterial(mat);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        // Blending a fully opaque colour gives the colour itself; without it the rasteriser skips reading back
+        // every pixel it writes. A texture may carry its own alpha, so textured draws keep it.
+        bool solid = mat.MainTexture == null && mat.EffectiveColor.A >= 1f;
+        if (solid) Rlgl.DisableColorBlend();
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms);
         fixed (Matrix4x4* p = span)
             foreach (var c in chunks) { Raylib_cs.Raylib.DrawMeshInstanced(c, sh.Material, p, span.Length); DrawCallsLastFrame++; }
+        if (solid) Rlgl.EnableColorBlend();
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 

@@ -47,6 +47,7 @@ internal sealed class SkyDome
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend(); // every colour is opaque
         for (int j = 0; j < Cells; j++)
         {
             Rlgl.CheckRenderBatchLimit(4 * Cells);
@@ -58,6 +59,7 @@ internal sealed class SkyDome
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
