@@ -53,11 +53,11 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     public long SeamSteps { get; private set; }
 
     /// <summary>
-    /// Contact solver and velocity relaxation iterations per substep (the library's defaults are 6 and 4). Four and two
-    /// keep a dropped box and a stack of three resting without sinking or creeping with 40 % fewer solver passes;
-    /// three and one, or two and two, let a resting box creep by more than a centimetre in 10 s.
+    /// Contact solver and velocity relaxation iterations per substep: the library's defaults, 6 and 4. Four and two
+    /// saved about 10 % of a debris step but let a dropped box creep by just over a centimetre in 10 s in about one
+    /// run in five (the library's results depend on the order its bodies were created in the process).
     /// </summary>
-    const int SolverIterations = 4, RelaxationIterations = 2;
+    const int SolverIterations = 6, RelaxationIterations = 4;
 
     PhysicsWorld(World w)
     {
