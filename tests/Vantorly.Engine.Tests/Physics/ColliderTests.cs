@@ -4,6 +4,7 @@ using P = Vantorly.Engine.Physics;
 
 namespace Vantorly.Engine.Tests.Physics;
 
+[Collection(PhysicsCollection.Name)]
 public class ColliderTests
 {
     static float NoseHit(Vector3 from) =>

@@ -3,6 +3,7 @@ using static Vantorly.Engine.Tests.Physics.PhysicsScene;
 
 namespace Vantorly.Engine.Tests.Physics;
 
+[Collection(PhysicsCollection.Name)]
 public class ContactTests
 {
     [Fact]

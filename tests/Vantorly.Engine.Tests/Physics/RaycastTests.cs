@@ -3,6 +3,7 @@ using static Vantorly.Engine.Tests.Physics.PhysicsScene;
 
 namespace Vantorly.Engine.Tests.Physics;
 
+[Collection(PhysicsCollection.Name)]
 public class RaycastTests
 {
     static float Slope(float x, float z) => 0.1f * x + 2f;

@@ -4,6 +4,7 @@ using P = Vantorly.Engine.Physics;
 
 namespace Vantorly.Engine.Tests.Physics;
 
+[Collection(PhysicsCollection.Name)]
 public class TriggerTests
 {
     sealed class Counter : Behaviour
