@@ -74,7 +74,7 @@ public class ContactTests
     }
 
     // Skipped until fixed: in about one process in ten the top box creeps about 5 cm (typically 1.2 cm), whether or
-    // not other tests run beside it; the same process always repeats its own result. The cause is not found yet.
+    // not other physics tests run beside it. The cause is not found yet.
     [Fact(Skip = "known fault: the top of a resting stack creeps ~5 cm in about one process in ten")]
     public void A_stack_of_three_boxes_on_a_height_field_stands_without_sinking_or_creeping()
     {
