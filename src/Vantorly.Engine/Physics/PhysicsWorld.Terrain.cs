@@ -43,18 +43,22 @@ public sealed partial class PhysicsWorld
             foreach (var hf in heightFields) hf.ExpireCells(stepCount - CellLinger, removeCell);
     }
 
-    /// <summary>World box around every shape of the body, grown by how far the body can move in this step plus the margin.</summary>
-    bool ReachBounds(Rigidbody rb, float dt, out Vector3 min, out Vector3 max)
+    /// <summary>World box around every shape of the body (triggers left out when <paramref name="solidOnly"/>), grown by
+    /// how far the body can move in this step plus the margin; false when the body has no such shape.</summary>
+    bool ReachBounds(Rigidbody rb, float dt, out Vector3 min, out Vector3 max, bool solidOnly = false)
     {
         min = new Vector3(float.MaxValue); max = new Vector3(float.MinValue);
         bool any = false;
         foreach (var c in rb.colliders)
+        {
+            if (solidOnly && c.isTrigger) continue;
             foreach (var s in c.shapes)
             {
                 var box = s.WorldBoundingBox;
                 min = Vector3.Min(min, box.Min); max = Vector3.Max(max, box.Max);
                 any = true;
             }
+        }
         if (!any) return false;
         float reach = Reach(rb, dt, max - min);
         min -= new Vector3(reach); max += new Vector3(reach);

@@ -238,21 +238,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     bool NearSolid(Rigidbody rb, float dt)
     {
         var b = rb.body!;
-        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        bool any = false;
-        foreach (var c in rb.colliders)
-        {
-            if (c.isTrigger) continue;
-            foreach (var s in c.shapes)
-            {
-                var box = s.WorldBoundingBox;
-                min = Vector3.Min(min, box.Min); max = Vector3.Max(max, box.Max);
-                any = true;
-            }
-        }
-        if (!any) return false;
-        float reach = Reach(rb, dt, max - min);
-        var q = new JBoundingBox(min - new Vector3(reach), max + new Vector3(reach));
+        if (!ReachBounds(rb, dt, out var min, out var max, solidOnly: true)) return false;
+        var q = new JBoundingBox(min, max);
         candidates.Clear();
         lib.DynamicTree.Query(candidates, q);
         foreach (var p in candidates)
