@@ -96,7 +96,7 @@ public class PhysicsDebrisBench
 {
     World world = null!;
 
-    /// <summary>Library substeps per 0.02 s step.</summary>
+    /// <summary>Library substeps per 0.02 s step (the default is 1).</summary>
     [Params(1, 2)]
     public int Substeps;
 

@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
     }
 
     float Reach(Rigidbody rb, float dt, Vector3 extent)
-        => rb.velocity.Length() * dt + rb.angularVelocity.Length() * dt * 0.5f * extent.Length() + ContactMargin;
+        => (rb.velocity + rb.pendingDv).Length() * dt + (rb.angularVelocity + rb.pendingDw).Length() * dt * 0.5f * extent.Length() + ContactMargin;
 
     /// <summary>
     /// Height-field triangles have no thickness, so a fast or tumbling body can pass through one within a step.

@@ -33,7 +33,12 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     /// <summary>Gravity acceleration, m/s²; default (0, −9.81, 0).</summary>
     public Vector3 Gravity { get; set; } = Physics.DefaultGravity;
 
-    /// <summary>Library substeps per fixed step (default 2: 0.01 s each at the default 0.02 s step).</summary>
+    /// <summary>
+    /// Library substeps per fixed step (default 1). The library finds contacts once per step and only reuses them in
+    /// later substeps, dropping any cached point that slid 2 cm: in a second substep a rolling or resting body could
+    /// lose its contacts and fall freely. One substep at 0.02 s kept stacks still and rolling bodies on the ground, and
+    /// costs less.
+    /// </summary>
     public int Substeps { get => lib.SubstepCount; set => lib.SubstepCount = Math.Max(1, value); }
 
     /// <summary>Lets the library spread its world step over worker threads (default false: one thread, repeatable results).</summary>
@@ -53,20 +58,21 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     public long SeamSteps { get; private set; }
 
     /// <summary>
-    /// Contact solver and velocity relaxation iterations per substep: the library's defaults, 6 and 4. Four and two
-    /// saved about 10 % of a debris step but let a dropped box creep by just over a centimetre in 10 s in about one
-    /// run in five (the library's results depend on the order its bodies were created in the process).
+    /// Contact solver and velocity relaxation iterations per substep (the library's defaults are 6 and 4). With the
+    /// step's forces acting over the whole step (see ApplyForces) stacks stand still at 4 and 2 as well, and a heap of
+    /// debris steps about 15 % faster.
     /// </summary>
-    const int SolverIterations = 6, RelaxationIterations = 4;
+    const int SolverIterations = 4, RelaxationIterations = 2;
 
     PhysicsWorld(World w)
     {
         owner = w;
-        lib = new JWorld { SubstepCount = 2, AllowDeactivation = true };
+        lib = new JWorld { SubstepCount = 1, AllowDeactivation = true };
         lib.SolverIterations = (SolverIterations, RelaxationIterations);
         lib.Gravity = JVector.Zero; // gravity is applied by the seam as a velocity change
         lib.BroadPhaseFilter = new PairFilter(this);
         lib.NarrowPhaseFilter = new TerrainEdgeFilter();
+        lib.PreSubStep += _ => SpreadForces(lib.SubstepCount);
     }
 
     /// <summary>Gives <paramref name="w"/> physics (or returns the one it has) and registers the colliders and bodies it already holds.</summary>
@@ -209,13 +215,19 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         CollectContacts(needLibrary);
     }
 
+    /// <summary>
+    /// Damps each awake body's velocity for the step and works out the velocity changes its forces, torques and gravity
+    /// make over the step. The seam's own integrator applies them at once; a library step spreads them evenly over its
+    /// substeps, as a steady force acts. (Applied all in the first substep, a resting body was thrown off its support
+    /// and left weightless for the rest of the step: with no load on its contacts it lost its friction, and stacks slid.)
+    /// </summary>
     void ApplyForces(float dt)
     {
         var g = Gravity;
         foreach (var rb in bodies)
         {
+            rb.pendingDv = rb.pendingDw = Vector3.Zero;
             if (!rb.Simulated) { rb.ClearForces(); continue; }
-            var b = rb.body!;
             bool pushed = rb.force != Vector3.Zero || rb.torque != Vector3.Zero;
             if (!rb.Awake)
             {
@@ -223,14 +235,29 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
                 if (!pushed) continue;
                 rb.Wake();
             }
-            var v = rb.velocity + rb.force * (dt / rb.Mass);
-            if (rb.UseGravity) v += g * dt;
-            var w = rb.angularVelocity + rb.InverseInertiaWorld(rb.torque) * dt;
-            v *= 1f / (1f + rb.LinearDamping * dt);
-            w *= 1f / (1f + rb.AngularDamping * dt);
-            rb.velocity = v;
-            rb.angularVelocity = rb.FreezeRotation ? Vector3.Zero : w;
+            var dv = rb.force * (dt / rb.Mass);
+            if (rb.UseGravity) dv += g * dt;
+            var dw = rb.InverseInertiaWorld(rb.torque) * dt;
+            float kv = 1f / (1f + rb.LinearDamping * dt), kw = 1f / (1f + rb.AngularDamping * dt);
+            rb.velocity *= kv;
+            rb.pendingDv = dv * kv;
+            if (rb.FreezeRotation) rb.angularVelocity = Vector3.Zero;
+            else { rb.angularVelocity *= kw; rb.pendingDw = dw * kw; }
             rb.ClearForces();
+        }
+    }
+
+    /// <summary>Gives each body its share of the step's velocity changes at the start of a library substep.</summary>
+    void SpreadForces(int substeps)
+    {
+        float share = 1f / substeps;
+        foreach (var rb in bodies)
+        {
+            if (rb.pendingDv == Vector3.Zero && rb.pendingDw == Vector3.Zero) continue;
+            if (!rb.Simulated || !rb.Awake) continue;
+            ref var d = ref rb.body!.Data;
+            d.Velocity += rb.pendingDv * share;
+            d.AngularVelocity += rb.pendingDw * share;
         }
     }
 
@@ -259,6 +286,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         foreach (var rb in bodies)
         {
             if (!rb.Simulated || !rb.Awake) continue;
+            rb.velocity += rb.pendingDv;
+            rb.angularVelocity += rb.pendingDw;
             rb.position += rb.velocity * dt;
             rb.orientation = Integrate(rb.orientation, rb.angularVelocity, dt);
             var b = rb.body!;

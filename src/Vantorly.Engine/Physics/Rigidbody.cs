@@ -115,6 +115,8 @@ public sealed class Rigidbody : Component
     // ---------- state shared with the physics system ----------
 
     internal Vector3 velocity, angularVelocity, force, torque;
+    /// <summary>This step's velocity changes from forces, torques and gravity, not yet applied (see PhysicsWorld.ApplyForces).</summary>
+    internal Vector3 pendingDv, pendingDw;
     internal Vector3 comDefault, inertiaPerKg = new(1f / 6f);
     internal Vector3 position, prevPosition;  // world centre of mass now and before the step
     internal Quaternion orientation = Quaternion.Identity;

@@ -73,12 +73,16 @@ public class ContactTests
         Assert.True(maxUp < 0.5f, $"vertical speed reached {maxUp} m/s");
     }
 
-    // Skipped until fixed: in about one process in ten the top box creeps about 5 cm (typically 1.2 cm), whether or
-    // not other physics tests run beside it. The cause is not found yet.
-    [Fact(Skip = "known fault: the top of a resting stack creeps ~5 cm in about one process in ten")]
-    public void A_stack_of_three_boxes_on_a_height_field_stands_without_sinking_or_creeping()
+    // With more than one library substep the step's gravity must be shared out over the substeps: given all at the
+    // first, the stack was weightless in the others and slid a few centimetres in 10 s.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_stack_of_three_boxes_on_a_height_field_stands_without_sinking_or_creeping(int substeps)
     {
-        var (w, _) = New();
+        var (w, physics) = New();
+        physics.Substeps = substeps;
         Terrain(21, 2f, (_, _) => 0f);
         var boxes = new Rigidbody[3];
         for (int k = 0; k < boxes.Length; k++)
@@ -94,8 +98,8 @@ public class ContactTests
             maxDev = MathF.Max(maxDev, Vector3.Distance(rest, top.Transform.Position));
             foreach (var b in boxes) maxSpeed = MathF.Max(maxSpeed, b.Velocity.Length());
         }
-        Assert.True(maxDev < 0.04f, $"top box crept {maxDev} m while resting");
-        Assert.True(maxSpeed < 0.25f, $"jitter speed {maxSpeed} m/s");
+        Assert.True(maxDev < 0.005f, $"top box crept {maxDev} m while resting");
+        Assert.True(maxSpeed < 0.05f, $"jitter speed {maxSpeed} m/s");
         for (int k = 0; k < boxes.Length; k++) Assert.InRange(boxes[k].Transform.Position.Y, 0.22f + k * 0.5f, 0.28f + k * 0.5f);
     }
 
