@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorly.Engine.Raylib.Rendering;
 using Vantorly.Engine.Raylib.Samples;
 
 namespace Vantorly.Engine.Raylib.Tests;
@@ -240,5 +241,47 @@ public class RendererWindowTests
             em.Emit(5);
         }, frames: 2);
         Assert.True(pic.Share(0.45f, 0.4f, 0.55f, 0.6f, Lit) > 0.5f, "the particles show as a bright disc in the middle");
+    }
+
+    [WindowFact]
+    public void Frames_flushed_after_every_draw_look_the_same_as_frames_flushed_once()
+    {
+        // Overlapping solids of several meshes and materials (one draw each, nearest first), the sky behind them and
+        // a transparent pane in front: flushing between draws must keep depth, culling, blending and the sky intact.
+        Mesh[] shapes = [Primitives.Cube, Primitives.Sphere(0.6f, 12, 8), Primitives.Cylinder(0.5f, 1.2f, 12), Primitives.Cone(0.6f, 1.2f, 12)];
+        Color4[] colours = [Color4.Red, Color4.Green, Color4.Blue, new Color4(1f, 0.8f, 0.2f)];
+        void Build(World w)
+        {
+            var cam = WindowHarness.AddCamera(new Vector3(1, 3, -7), new Vector3(0, 0.5f, 0), CameraClear.Sky);
+            MeshRenderer.AddTo(SceneObject.Create("Ground"), Primitives.Plane(40, 40), new Material(new Color4(0.4f, 0.55f, 0.3f)));
+            for (int i = 0; i < 16; i++)
+            {
+                var o = SceneObject.Create($"Solid{i}", new Vector3((i % 4 - 1.5f) * 0.9f, 0.6f, (i / 4 - 1.5f) * 0.9f));
+                o.Transform.Rotation = Rot.Euler(10 * i, 23 * i, 0);
+                MeshRenderer.AddTo(o, shapes[i % 4], new Material(colours[i / 4 % 4]));
+            }
+            var pane = SceneObject.Create("Pane", new Vector3(0, 1f, -3f));
+            pane.Transform.LocalScale = new Vector3(3, 2, 1);
+            MeshRenderer.AddTo(pane, Primitives.UnitQuad, new Material(new Color4(1, 1, 1, 0.4f)) { DoubleSided = true });
+        }
+        (Picture Pic, int Flushes) Shot(int trianglesPerFlush)
+        {
+            int flushes = -1;
+            var pic = WindowHarness.Render(w =>
+            {
+                WindowHarness.Current!.SceneRender!.Renderer.Flushes = new FlushPacer(trianglesPerFlush);
+                Build(w);
+            }, frames: 2, beforeShot: (_, p) => flushes = p.SceneRender!.Renderer.FlushesLastFrame);
+            return (pic, flushes);
+        }
+
+        Assert.True(GlFlush.Available, "glFlush was not found in the GL library: the rasteriser threads wait for whole frames");
+        var once = Shot(int.MaxValue);
+        var often = Shot(1);
+        Assert.Equal(1, once.Flushes); // after the sky only
+        Assert.True(often.Flushes >= 1 + 16, $"a flush after the sky and after each of the 17 draws, was {often.Flushes}");
+        Assert.Equal(0, once.Pic.Differences(often.Pic));
+        var middle = once.Pic.Mean(0.4f, 0.4f, 0.6f, 0.7f);
+        Assert.True(middle.X + middle.Y + middle.Z > 0.3f, $"the solids should show in the middle, was {middle}");
     }
 }

@@ -41,6 +41,19 @@ public sealed class Picture
         return n == 0 ? Vector3.Zero : sum / n;
     }
 
+    /// <summary>Pixels of the same place that differ by more than <paramref name="tolerance"/> in any channel (pictures of one size).</summary>
+    public int Differences(Picture other, int tolerance = 0)
+    {
+        Assert.True(Width == other.Width && Height == other.Height, "pictures of different sizes");
+        int n = 0;
+        for (int i = 0; i < px.Length; i++)
+        {
+            Color a = px[i], b = other.px[i];
+            if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance) n++;
+        }
+        return n;
+    }
+
     /// <summary>Share of pixels in a rectangle (fractions, from the top-left) that pass a test.</summary>
     public float Share(float x0, float y0, float x1, float y1, Func<Color, bool> test)
     {

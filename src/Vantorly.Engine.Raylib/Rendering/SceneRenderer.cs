@@ -39,6 +39,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<(MeshRenderer R, float Dist, float Reach)> transparent = new();
 
     public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Flushes made part-way through the last frame's cameras (after the sky and by <see cref="Flushes"/>).</summary>
+    public int FlushesLastFrame { get; private set; }
+    /// <summary>When the opaque draws of a camera are flushed part-way.</summary>
+    internal FlushPacer Flushes { get; set; } = new();
     public int MeshesUploaded => meshes.Count;
 
     public SceneRenderer()
@@ -66,6 +70,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawWorld(World world, int screenW, int screenH)
     {
         DrawCallsLastFrame = 0;
+        FlushesLastFrame = 0;
         var rs = RenderSettings.Of(world);
         var cams = Camera.AllInDrawOrder(world);
         if (cams.Length == 0)
@@ -106,6 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case CameraClear.Sky:
                 Rlgl.ClearScreenBuffers();
                 sky.Draw(cam, rs);
+                Flush(); // the sky fills the whole viewport: rasterised while the meshes are prepared
                 break;
             case CameraClear.SolidColor:
                 var bc = ToColor(cam.BackgroundColor);
@@ -156,11 +162,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.Reach = MathF.Max(batch.Reach, reach);
         }
         batchOrder.Sort((a, b) => a.Nearest.CompareTo(b.Nearest));
+        Flushes.Reset();
         foreach (var batch in batchOrder)
         {
             batch.Items.Sort((a, b) => a.Depth.CompareTo(b.Depth));
             foreach (var it in batch.Items) batch.Models.Add(it.Model);
             DrawBatch(batch.Mesh, batch.Material, batch.Models, batch.Reach, world);
+            if (Flushes.Drawn((long)batch.Mesh.TriangleCount * batch.Items.Count)) Flush();
             batch.Items.Clear(); batch.Models.Clear();
             freeBatches.Push(batch);
         }
@@ -192,6 +200,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
+        FlushesLastFrame++;
     }
 
     void DrawBatch(Engine.Mesh mesh, Engine.Material mat, List<Matrix4x4> transforms, float reach, World world)
