@@ -5,6 +5,8 @@ namespace Vantorly.Engine.Raylib.Samples;
 /// <summary>
 /// "bench-1000": 1,000 lit meshes (boxes, spheres, cylinders and cones on a 40 × 25 grid, each turning) over a
 /// ground plane, all in view of a camera that circles slowly; for frame-time measurements.
+/// About 63,000 triangles (spheres of 12 segments by 8 rings, cylinders and cones of 12 segments) in eight
+/// materials, about half of them facing the camera, with the sky behind.
 /// </summary>
 public static class BenchScene
 {
