@@ -141,12 +141,8 @@ static class PhysicsBenchScenes
     {
         var o = SceneObject.Create("Terrain");
         o.Layer = Layers.NameToLayer("Ground");
-        var hf = o.Add<HeightFieldCollider>();
-        hf.columns = n; hf.rows = n; hf.cellSize = cell;
-        hf.origin = new Vector3(-(n - 1) * cell / 2f, 0, -(n - 1) * cell / 2f);
-        hf.heights = new float[n * n];
-        for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
-                hf.heights[j * n + i] = 0.5f * MathF.Sin(i * 0.3f) * MathF.Cos(j * 0.2f);
+        // Sample (i, j) lies at x = (i - (n - 1) / 2) · cell, z likewise.
+        float half = (n - 1) / 2f;
+        o.Add<HeightFieldCollider>().SetCentredGrid(n, cell, (x, z) => 0.5f * MathF.Sin((x / cell + half) * 0.3f) * MathF.Cos((z / cell + half) * 0.2f));
     }
 }

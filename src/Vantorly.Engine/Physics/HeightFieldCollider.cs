@@ -26,6 +26,20 @@ public sealed class HeightFieldCollider : Collider
     Vector3 originValue;
     int version;
 
+    /// <summary>
+    /// Makes this an <paramref name="n"/> × <paramref name="n"/> grid spaced <paramref name="cell"/> metres and centred on
+    /// the object, each sample's height (m) given by <paramref name="height"/> of its local x and z.
+    /// </summary>
+    public void SetCentredGrid(int n, float cell, Func<float, float, float> height)
+    {
+        var o = new Vector3(-(n - 1) * cell / 2f, 0f, -(n - 1) * cell / 2f);
+        var h = new float[n * n];
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+                h[j * n + i] = height(o.X + i * cell, o.Z + j * cell);
+        columns = n; rows = n; cellSize = cell; origin = o; heights = h;
+    }
+
     /// <summary>Call after changing <see cref="heights"/> in place.</summary>
     public void MarkChanged() { version++; Refresh(); }
 

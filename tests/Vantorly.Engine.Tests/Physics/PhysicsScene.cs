@@ -36,12 +36,7 @@ public static class PhysicsScene
         var o = SceneObject.Create(name);
         o.Layer = Layers.NameToLayer("Ground");
         var hf = o.Add<HeightFieldCollider>();
-        hf.columns = n; hf.rows = n; hf.cellSize = cell;
-        hf.origin = new Vector3(-(n - 1) * cell / 2f, 0, -(n - 1) * cell / 2f);
-        hf.heights = new float[n * n];
-        for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
-                hf.heights[j * n + i] = height(hf.origin.X + i * cell, hf.origin.Z + j * cell);
+        hf.SetCentredGrid(n, cell, height);
         return hf;
     }
 
