@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Vantorly.Engine;
+using Vantorly.Engine.Animation;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Bench;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
 
 namespace Vantorly.Bench;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Vantorly.Engine;
-using Vantorly.Tools.Models;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Hud;
+using Vantorly.Tools.ContentBuilder;
 
 namespace Vantorly.Bench;
 
@@ -27,7 +29,7 @@ public class FlightStepBench
         PhysicsWorld.Install(w);
         StickValues.Clear();
         foreach (var o in TestField.Build()) w.AddObject(o);
-        var a = Tools.Models.Trainer.Build();
+        var a = Tools.ContentBuilder.Trainer.Build();
         a.Transform.Position = TestField.StartPosition + new Vector3(0f, height, 0f);
         w.AddObject(a);
         var body = a.Get<Rigidbody>()!;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Mathematics;
 
 namespace Vantorly.Bench;
 
@@ -44,7 +46,7 @@ public class PhysicsAircraftBench
                 Body.AddForceAtPosition(need / points.Length + drag, p);
             }
             for (int i = 0; i < wheels.Length; i++)
-                if (Engine.Physics.Raycast(t.TransformPoint(wheels[i]), -t.Up, 60f, groundMask, out _)) RaysHit++;
+                if (Vantorly.Engine.Dynamics.Physics.Raycast(t.TransformPoint(wheels[i]), -t.Up, 60f, groundMask, out _)) RaysHit++;
         }
     }
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Vantorly.Tools.ContentBuilder;
 
 namespace Vantorly.Bench;
 

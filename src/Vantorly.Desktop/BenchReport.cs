@@ -1,4 +1,6 @@
 using System.Globalization;
+using Vantorly.Engine.Core;
+using Vantorly.Flight;
 
 namespace Vantorly.Desktop;
 
@@ -35,9 +37,9 @@ public static class BenchReport
     /// for the background compiler), then
     /// 2,000 timed one by one. Nothing when the world holds no flight model.
     /// </summary>
-    public static IEnumerable<string> FixedStepLines(Vantorly.Engine.World world, int steps = 2000)
+    public static IEnumerable<string> FixedStepLines(Vantorly.Engine.Core.World world, int steps = 2000)
     {
-        if (world.FindFirst<Vantorly.ZRPlaneControl>() == null) yield break;
+        if (world.FindFirst<Vantorly.Flight.ZRPlaneControl>() == null) yield break;
         // Let the runtime finish compiling the hot code (tiered compilation works in the background).
         for (int round = 0; round < 3; round++)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorly.Engine.Tooling;
 
 namespace Vantorly.Desktop;
 

@@ -1,6 +1,10 @@
 using System.Diagnostics;
-using Vantorly.Engine;
 using Vantorly.Engine.Raylib;
+using Vantorly.App;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Platform;
+using Vantorly.Engine.Tooling;
 
 namespace Vantorly.Desktop;
 

@@ -1,5 +1,11 @@
-using Vantorly.Engine;
 using Vantorly.Engine.Raylib.Samples;
+using Vantorly.App;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Engine.Storage;
+using Vantorly.Engine.Tooling;
+using Vantorly.Flight;
 
 namespace Vantorly.Desktop;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorly.Engine.Core;
 
 namespace Vantorly.Engine.Raylib;
 

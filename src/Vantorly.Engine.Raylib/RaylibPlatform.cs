@@ -1,4 +1,11 @@
 using Raylib_cs;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Platform;
+using Vantorly.Engine.Raylib.Devices;
+using Vantorly.Engine.Raylib.Rendering;
+using Vantorly.Engine.Raylib.Speakers;
+using Vantorly.Engine.Raylib.UiDrawing;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib;
 

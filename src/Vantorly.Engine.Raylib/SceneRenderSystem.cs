@@ -1,4 +1,5 @@
 using Vantorly.Engine.Raylib.Rendering;
+using Vantorly.Engine.Core;
 
 namespace Vantorly.Engine.Raylib;
 

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib;
 

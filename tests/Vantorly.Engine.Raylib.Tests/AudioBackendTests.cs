@@ -1,4 +1,6 @@
 using Vantorly.Engine.Raylib.Speakers;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Sounds;
 
 namespace Vantorly.Engine.Raylib.Tests;
 
@@ -71,10 +73,10 @@ public class AudioBackendTests
         Assert.InRange(backend.VoiceCount, 32, 33);   // the one-shot may or may not have ended yet
         if (!backend.DeviceReady) Assert.True(w.Log.Contains("no sound device"));
 
-        Vantorly.Engine.Audio.Paused = true;
+        Vantorly.Engine.Sounds.Audio.Paused = true;
         w.RunFrame(0.02f);
         Assert.True(sources[5].IsPlaying);
-        Vantorly.Engine.Audio.Paused = false;
+        Vantorly.Engine.Sounds.Audio.Paused = false;
         foreach (var s in sources) s.Stop();
         w.RunFrame(0.02f);
         Assert.Equal(0, backend.VoiceCount);

@@ -1,4 +1,5 @@
 using Vantorly.Desktop;
+using Vantorly.Engine.Tooling;
 
 namespace Vantorly.Engine.Raylib.Tests;
 
@@ -104,7 +105,7 @@ public class CommandLineTests
         var path = Path.GetTempFileName();
         try
         {
-            Engine.Telemetry.Source = null;
+            Vantorly.Engine.Tooling.Telemetry.Source = null;
             Assert.Equal(0, Run("--headless", "--frames", "3", "--telemetry", path).Code);
             Assert.Equal("t,x,y,z,pitch,yaw,roll,Speed,IAS,VerticalSpeed,altimeterAltitude,grounded,JoyX,JoyY,Joyrudder,JoyThrottle", File.ReadAllLines(path)[0]);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorly.Engine.Raylib.Devices;
+using Vantorly.Engine.Controls;
 
 namespace Vantorly.Engine.Raylib.Tests;
 

@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Vantorly.Desktop;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Platform;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Tests;
 

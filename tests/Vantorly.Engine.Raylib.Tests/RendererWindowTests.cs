@@ -1,6 +1,9 @@
 using System.Numerics;
 using Vantorly.Engine.Raylib.Rendering;
 using Vantorly.Engine.Raylib.Samples;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Tests;
 

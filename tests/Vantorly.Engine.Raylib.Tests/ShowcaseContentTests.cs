@@ -1,4 +1,7 @@
 using Vantorly.Engine.Raylib.Samples;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Widgets;
 
 namespace Vantorly.Engine.Raylib.Tests;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Widgets;
 
 namespace Vantorly.Engine.Raylib.Tests;
 

@@ -2,6 +2,8 @@ using Raylib_cs;
 using Vantorly.Engine.Raylib.Devices;
 using Vantorly.Engine.Raylib.UiDrawing;
 using RL = Raylib_cs.Raylib;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
 
 namespace Vantorly.Engine.Raylib.Tests;
 

@@ -1,5 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Widgets;
+using Transform = Vantorly.Engine.Core.Transform;
 
 namespace Vantorly.Engine.Raylib.Tests;
 

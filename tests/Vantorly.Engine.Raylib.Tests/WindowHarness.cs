@@ -1,5 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Platform;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Tests;
 

@@ -1,4 +1,5 @@
-using Vantorly.Engine;
+
+using Vantorly.Engine.Core;
 
 namespace Vantorly.Engine.Tests;
 

@@ -1,4 +1,6 @@
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Storage;
+
 
 // Usage: dotnet Vantorly.SettingsWriter.dll <settings folder>
 // Opens the store, then saves new values in a tight loop until killed. After each save returns it prints

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Rendering;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using EMesh = Vantorly.Engine.Mesh;
+using EMesh = Vantorly.Engine.Rendering.Mesh;
 using RMesh = Raylib_cs.Mesh;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Rendering;
 

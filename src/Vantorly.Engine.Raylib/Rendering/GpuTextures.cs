@@ -1,5 +1,7 @@
 using Raylib_cs;
-using ETexture = Vantorly.Engine.Texture;
+using ETexture = Vantorly.Engine.Rendering.Texture;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Rendering;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Rendering;
 
@@ -28,7 +31,7 @@ internal sealed class LightingState
         if (sun != null) { SunDirection = Vector3.Normalize(sun.Direction); SunColor = Rgb(sun.Color, sun.Intensity); }
         else { SunDirection = Vector3.Normalize(rs.SunDirection); SunColor = Rgb(rs.SunColor); }
         Ambient = Rgb(rs.AmbientColor);
-        FogMode = !rs.Fog ? 0 : rs.FogMode switch { Engine.FogMode.Linear => 1, Engine.FogMode.Exponential => 2, _ => 3 };
+        FogMode = !rs.Fog ? 0 : rs.FogMode switch { Vantorly.Engine.Rendering.FogMode.Linear => 1, Vantorly.Engine.Rendering.FogMode.Exponential => 2, _ => 3 };
         FogParams = new(rs.FogStart, rs.FogEnd, rs.FogDensity);
         FogColor = Rgb(rs.FogColor);
         locals.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
+using Material = Vantorly.Engine.Rendering.Material;
 
 namespace Vantorly.Engine.Raylib.Rendering;
 

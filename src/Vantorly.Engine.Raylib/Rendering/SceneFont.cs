@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Rendering;
 

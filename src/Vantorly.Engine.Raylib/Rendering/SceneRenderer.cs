@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Rendering;
 
@@ -21,15 +24,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly DrawBatch drawBatch = new();
     readonly EffectsDrawer effects = new();
     readonly TextDrawer text = new();
-    readonly Dictionary<(Engine.Mesh, Engine.Material), Batch> batches = new();
+    readonly Dictionary<(Vantorly.Engine.Rendering.Mesh, Vantorly.Engine.Rendering.Material), Batch> batches = new();
     readonly Stack<Batch> freeBatches = new();
     readonly List<Batch> batchOrder = new();
 
     /// <summary>Renderers sharing a mesh and a material: their model matrices, nearest first.</summary>
     sealed class Batch
     {
-        public Engine.Mesh Mesh = null!;
-        public Engine.Material Material = null!;
+        public Vantorly.Engine.Rendering.Mesh Mesh = null!;
+        public Vantorly.Engine.Rendering.Material Material = null!;
         public readonly List<(float Depth, Matrix4x4 Model)> Items = new();
         public readonly List<Matrix4x4> Models = new();
         public float Nearest;
@@ -184,9 +187,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var (r, _, reach) in transparent)
             {
                 var mat = r.SharedMaterial!;
-                if (mat.Blend == Engine.BlendMode.Additive) Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+                if (mat.Blend == Vantorly.Engine.Rendering.BlendMode.Additive) Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
                 DrawRenderer(r, mat, reach, world);
-                if (mat.Blend == Engine.BlendMode.Additive) Raylib_cs.Raylib.EndBlendMode();
+                if (mat.Blend == Vantorly.Engine.Rendering.BlendMode.Additive) Raylib_cs.Raylib.EndBlendMode();
             }
             Rlgl.EnableDepthMask();
         }
@@ -209,7 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FlushesLastFrame++;
     }
 
-    void DrawBatch(Engine.Mesh mesh, Engine.Material mat, List<Matrix4x4> transforms, float reach, World world)
+    void DrawBatch(Vantorly.Engine.Rendering.Mesh mesh, Vantorly.Engine.Rendering.Material mat, List<Matrix4x4> transforms, float reach, World world)
     {
         var chunks = meshes.Get(mesh, world.Log);
         if (chunks.Length == 0) return;
@@ -228,7 +231,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawRenderer(MeshRenderer r, Engine.Material mat, float reach, World world)
+    void DrawRenderer(MeshRenderer r, Vantorly.Engine.Rendering.Material mat, float reach, World world)
     {
         var chunks = meshes.Get(r.Mesh!, world.Log);
         if (chunks.Length == 0) return;

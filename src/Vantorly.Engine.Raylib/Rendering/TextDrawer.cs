@@ -1,5 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Rendering;
 

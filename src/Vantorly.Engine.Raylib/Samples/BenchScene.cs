@@ -1,4 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Time;
 
 namespace Vantorly.Engine.Raylib.Samples;
 

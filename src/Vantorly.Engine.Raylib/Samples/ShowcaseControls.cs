@@ -1,3 +1,8 @@
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Widgets;
+
 namespace Vantorly.Engine.Raylib.Samples;
 
 /// <summary>

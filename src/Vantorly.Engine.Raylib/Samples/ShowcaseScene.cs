@@ -1,3 +1,6 @@
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+
 namespace Vantorly.Engine.Raylib.Samples;
 
 /// <summary>

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Animation;
 
 /// <summary>
 /// Samples clip players and applies animator parameters once per frame in the animation phase, in game time

@@ -1,4 +1,7 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+
+namespace Vantorly.Engine.Animation;
 
 /// <summary>
 /// An animation controller with named float parameters (<see cref="SetFloat"/>), each of which holds one clip of

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Animation;
 
 /// <summary>A named float of an <see cref="Animator"/> that poses one clip: its value is the clip's normalised time.</summary>
 public sealed class AnimatorParameter

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Animation;
 
 /// <summary>How a clip state combines with the states below it.</summary>
 public enum ClipBlendMode

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Animation;
 
 /// <summary>
 /// Plays named clips cut from source timelines on the parts below its object. Each timeline of

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Animation;
 
 /// <summary>
 /// How a <see cref="ClipPlayer"/> turns its enabled states into part poses each frame:

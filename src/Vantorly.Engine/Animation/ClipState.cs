@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Animation;
 
 /// <summary>
 /// One named clip of a <see cref="ClipPlayer"/>: a time window of a source timeline with its own playing state.

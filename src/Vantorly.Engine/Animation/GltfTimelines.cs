@@ -1,7 +1,9 @@
 using System.Numerics;
 using SharpGLTF.Schema2;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Rendering;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Animation;
 
 /// <summary>
 /// Reads the animations of a glTF file as timelines whose track paths run from the model's top-level nodes

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Animation;
 
 /// <summary>
 /// A source of clip animation: transform tracks on parts below the object that plays it, keyed in seconds.

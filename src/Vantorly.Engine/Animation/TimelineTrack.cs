@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Animation;
 
 /// <summary>
 /// The keys of one part: its local position, rotation and scale, each an optional list of keys (times in seconds,

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Vantorly.Engine.Core;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// Assets under one content root, addressed by path without extension ("Aircrafts/ailerontrainner"), made by the

@@ -1,4 +1,8 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Sounds;
+using Vantorly.Engine.Widgets;
+
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// Which loader makes which asset type from which file extension. Shared by every <see cref="AssetLibrary"/>.

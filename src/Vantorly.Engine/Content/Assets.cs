@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// Loading assets by path without extension from the content root: <c>Assets.Load&lt;Template&gt;("Aircrafts/ailerontrainner")</c>,

@@ -2,8 +2,10 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Widgets;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// A control's call of a public operation: on <see cref="Target"/>, the component of type <see cref="Component"/>

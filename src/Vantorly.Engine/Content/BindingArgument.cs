@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>What a <see cref="Binding"/> passes to its operation.</summary>
 public enum BindingArgumentKind

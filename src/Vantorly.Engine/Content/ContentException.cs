@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// A content file (template, scene, layout, build list) that cannot be used: it does not parse, names an unknown

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Vantorly.Engine.Sounds;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>Connects the engine's own path lookups to the content root when the engine assembly loads.</summary>
 static class ContentModule

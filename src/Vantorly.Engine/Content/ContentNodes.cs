@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>A parsed and checked content file: its top-level objects, ready to be built any number of times.</summary>
 sealed class ContentFile

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Vantorly.Engine.Core;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// Reads the content format (docs/content-format.md) into a checked <see cref="ContentFile"/>: every component type,

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Vantorly.Engine.Core;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// The component types content files may name, found by short name ("ZRPlaneControl") or full name

@@ -2,8 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text;
+using Vantorly.Engine.Core;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// Writes object trees built in code in the content format, so that tools (the aircraft model builder) can make

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// An asset the engine only locates (a font file); the backend makes the playable or drawable resource

@@ -1,4 +1,7 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.SceneFlow;
+
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// A scene file ("Scenes/MenuScene"): the same format as a template, with any number of top-level objects.

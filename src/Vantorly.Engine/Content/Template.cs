@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// An object tree stored as a content file (a prefab): aircraft models, rigs, HUD and menu layouts. Load one with

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>A text resource (".txt", ".xml" or ".json" under the content root), read as UTF-8.</summary>
 public sealed class TextAsset

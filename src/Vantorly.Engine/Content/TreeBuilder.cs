@@ -1,6 +1,7 @@
 using System.Reflection;
+using Vantorly.Engine.Core;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// Builds the detached object tree of a <see cref="ContentFile"/> in steps: first every object with its components

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Reflection;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// Copies a detached object tree for a template made from code (<see cref="Template.FromTree"/>): every object and

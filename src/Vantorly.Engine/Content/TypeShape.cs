@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Vantorly.Engine.Core;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>
 /// One member a content file can set: a public instance field, a public property with a public setter, or a

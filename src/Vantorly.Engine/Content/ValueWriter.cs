@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Content;
 
 /// <summary>Writes C# values in the content format; the inverse of <see cref="ValueReader"/>.</summary>
 sealed class ValueWriter

@@ -1,6 +1,8 @@
 using System.Reflection;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Time;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Core;
 
 /// <summary>
 /// A component with lifecycle callbacks. The world calls, in this order: <see cref="OnCreate"/> (inside

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Core;
 
 /// <summary>Which lifecycle callbacks a behaviour type overrides; the world only lists a behaviour where it has work.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Core;
 
 /// <summary>
 /// Anything attached to a scene object. Plain components hold data (colliders, renderers); behaviours

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Core;
 
 /// <summary>Points in the frame where engine systems (input, animation, audio, rendering, scene loading) do their work.</summary>
 public enum WorldPhase

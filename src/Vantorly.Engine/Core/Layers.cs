@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Core;
 
 /// <summary>
 /// Named layers 0…31, shared by collision masks and camera culling masks. The names are fixed for the game;

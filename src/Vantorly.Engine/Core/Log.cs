@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Core;
 
 /// <summary>
 /// The engine log. Messages go to the world's sink (tests capture them) and to the console.

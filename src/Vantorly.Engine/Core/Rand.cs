@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Core;
 
 /// <summary>Random numbers from the running world's seeded generator (a headless run repeats exactly).</summary>
 public static class Rand

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Core;
 
 /// <summary>
 /// A node of the scene: a name, tag, layer, active flag, a transform and components.

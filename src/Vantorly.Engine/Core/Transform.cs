@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Core;
 
 /// <summary>
 /// Placement of an object: local position, rotation and scale relative to the parent, with world values

@@ -1,4 +1,8 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Time;
+
+namespace Vantorly.Engine.Core;
 
 /// <summary>
 /// One running game: its objects, clock, timers, sequences, tweens, input and the hooks of physics and the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Curves;
 
 /// <summary>One key of a <see cref="Curve"/>: at <see cref="Time"/> the curve has <see cref="Value"/>; tangents are slopes (dy/dx). NaN tangents are computed.</summary>
 public record struct Keyframe(float Time, float Value, float InTangent = float.NaN, float OutTangent = float.NaN);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Vantorly.Engine.Core;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Platform;
 
 /// <summary>
 /// Runs a world on a platform until a frame count or an amount of game time is reached, the window closes,

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Platform;
 
 /// <summary>
 /// What runs a world: the desktop backend (window, renderer, audio, devices) or the null platform (no window,

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>What a camera does to its viewport before drawing.</summary>
 public enum CameraClear

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>
 /// Steps particle emitters and trails once per frame in game time (after frame callbacks, timers and tweens).

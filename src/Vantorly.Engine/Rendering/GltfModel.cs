@@ -1,8 +1,11 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using SharpGLTF.Schema2;
+using Vantorly.Engine.Animation;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>
 /// A glTF 2.0 model (.glb or .gltf) read once: its meshes, materials and textures, and its node tree.

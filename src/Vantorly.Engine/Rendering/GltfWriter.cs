@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>
 /// Writes an object tree as a glTF 2.0 text file (.gltf) with its geometry embedded: node names, hierarchy and

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>How a material is blended with what lies behind it.</summary>
 public enum BlendMode

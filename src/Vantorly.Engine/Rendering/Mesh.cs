@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>
 /// Triangle geometry shared by renderers and mesh colliders: positions in the object's local frame (metres),

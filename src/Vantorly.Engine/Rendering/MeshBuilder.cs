@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>Collects vertices and triangles for the built-in primitives.</summary>
 internal sealed class MeshBuilder

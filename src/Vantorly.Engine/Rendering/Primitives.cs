@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>
 /// Built-in meshes, centred on the origin unless stated, y up. Each call builds a new mesh; the shared

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Mathematics;
+
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>
 /// Size of the drawing surface in pixels, set by the platform each frame (the window's size; 1280×720 headless).

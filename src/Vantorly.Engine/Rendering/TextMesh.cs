@@ -1,4 +1,8 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>Which point of the text block sits at the object's position.</summary>
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>
 /// A picture a material can show. It comes from a file (<see cref="SourcePath"/>, PNG or JPEG), from encoded

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Rendering;
 
 /// <summary>One recorded point of a trail: world position and the game time it was laid.</summary>
 public record struct TrailPoint(Vector3 Position, double Time);

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Mathematics;
+
+namespace Vantorly.Engine.Time;
 
 /// <summary>Named easing curves: progress t in 0…1 to eased progress (may overshoot for spring, back and elastic).</summary>
 public enum Ease

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Time;
 
 /// <summary>
 /// Time of one world. Game time is scaled by <see cref="Scale"/>; real time is the sum of the unscaled frame

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Time;
 
 /// <summary>A running timed sequence (an iterator of <see cref="Wait"/>s) owned by a behaviour.</summary>
 public sealed class Sequence

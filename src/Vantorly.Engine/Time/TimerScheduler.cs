@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Time;
 
 internal sealed class TimerEntry
 {

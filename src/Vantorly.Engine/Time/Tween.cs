@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Time;
 
 /// <summary>A value animated over a time in game seconds with an easing; ends with its target object.</summary>
 public sealed class TweenHandle

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.SceneFlow;
+
+namespace Vantorly.Engine.Time;
 
 /// <summary>What a timed sequence waits for before its next step. Yield these from an iterator.</summary>
 public readonly struct Wait

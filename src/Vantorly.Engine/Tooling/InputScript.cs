@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vantorly.Engine.Controls;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Tooling;
 
 /// <summary>What one entry of an input script does.</summary>
 public enum ScriptAction

@@ -1,4 +1,7 @@
-namespace Vantorly.Engine;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Tooling;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> into a world at the start of each frame: stick values to

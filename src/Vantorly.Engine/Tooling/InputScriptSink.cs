@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Tooling;
 
 /// <summary>
 /// Where a running input script delivers the four shared stick values ("JoyX", "JoyY", "Joyrudder",

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Tooling;
 
 /// <summary>
 /// What the command line asked for, for the game to read at start: the scene, aircraft and mission to start

@@ -1,4 +1,4 @@
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Tooling;
 
 /// <summary>
 /// What the telemetry file records: implemented by the flight code for the pilot's aircraft. The recorder asks

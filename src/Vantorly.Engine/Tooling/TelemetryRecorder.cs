@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Vantorly.Engine.Core;
 
-namespace Vantorly.Engine;
+namespace Vantorly.Engine.Tooling;
 
 /// <summary>
 /// Writes the telemetry CSV: a header row ("t" then the source's columns; the standard columns when nothing was

@@ -1,6 +1,8 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
+
+namespace Vantorly.App;
 
 /// <summary>
 /// The application facilities the toolkit hub sets after each scene load and the loading screen reads: frame

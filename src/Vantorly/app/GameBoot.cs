@@ -1,6 +1,10 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Engine.Storage;
+
+namespace Vantorly.App;
 
 /// <summary>Starts the game in a world: the game's components known to content files, the player's settings, the first scene.</summary>
 public static class GameBoot

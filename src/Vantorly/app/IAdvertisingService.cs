@@ -1,4 +1,6 @@
-namespace Vantorly;
+using Vantorly.Engine.Storage;
+
+namespace Vantorly.App;
 
 /// <summary>What the toolkit hub asks of the advertising service (banner, full-screen advertisements).</summary>
 public interface IAdvertisingService
@@ -31,8 +33,8 @@ public sealed class NoAdvertising : IAdvertisingService
 
     public void OnMenuArrival()
     {
-        int arrivals = Vantorly.Engine.Settings.GetInt(ArrivalsKey) + 1;
-        Vantorly.Engine.Settings.SetInt(ArrivalsKey, arrivals);
+        int arrivals = Vantorly.Engine.Storage.Settings.GetInt(ArrivalsKey) + 1;
+        Vantorly.Engine.Storage.Settings.SetInt(ArrivalsKey, arrivals);
         if (arrivals % 2 == 0) FullScreenShown++;
     }
 }

@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.App;
 
 /// <summary>What the game hands the leaderboard service: the flown time of a finished mission as a score.</summary>
 public interface ILeaderboardService

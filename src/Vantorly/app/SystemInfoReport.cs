@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Vantorly;
+namespace Vantorly.App;
 
 /// <summary>The diagnostic entry written once at start: "SystemInfo", then one "label: value" line per device property.</summary>
 public static class SystemInfoReport

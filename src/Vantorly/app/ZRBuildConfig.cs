@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.App;
 
 /// <summary>
 /// The build configuration, set in the toolkit hub's layout: one section for the game and one per store platform.

@@ -1,6 +1,8 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Time;
+
+namespace Vantorly.App;
 
 /// <summary>The first scene's starter: at the end of its first frame it asks the hub for the menu (through the loading screen).</summary>
 public sealed class ZRFirstScene : Behaviour

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Time;
+using Vantorly.Engine.Widgets;
 
-namespace Vantorly;
+namespace Vantorly.App;
 
 /// <summary>
 /// Debug builds only (elsewhere it hides itself): kept across scenes, it shows <see cref="prefix"/>, the frame rate

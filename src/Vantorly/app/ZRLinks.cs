@@ -1,7 +1,7 @@
 using System.Net;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
 
-namespace Vantorly;
+namespace Vantorly.App;
 
 /// <summary>Menu buttons that open the game's pages: more games and the privacy policy of the build configuration.</summary>
 public sealed class ZRMoreGames : Behaviour

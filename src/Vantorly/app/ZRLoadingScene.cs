@@ -1,7 +1,11 @@
 using System.Globalization;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Engine.Storage;
+using Vantorly.Engine.Time;
+using Vantorly.Engine.Widgets;
 
-namespace Vantorly;
+namespace Vantorly.App;
 
 /// <summary>
 /// The loading screen between any two scenes: loads <see cref="nextSceneName"/> (the menu scene when it is blank)

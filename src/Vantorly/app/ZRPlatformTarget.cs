@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.App;
 
 /// <summary>The store platform a build is made for.</summary>
 public enum ZRPlatformTarget

@@ -1,6 +1,7 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Rendering;
+
+namespace Vantorly.App;
 
 public sealed partial class ZRTools
 {

@@ -1,7 +1,13 @@
 using System.Runtime.CompilerServices;
-using Vantorly.Engine;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Engine.Sounds;
+using Vantorly.Engine.Storage;
+using Vantorly.Engine.Time;
+using Vantorly.Menu;
 
-namespace Vantorly;
+namespace Vantorly.App;
 
 /// <summary>
 /// The toolkit hub, one per run and kept across scenes: changes scenes (always through "LoadingScene"), applies the

@@ -1,4 +1,6 @@
-namespace Vantorly;
+using Vantorly.Flight;
+
+namespace Vantorly.Assembly;
 
 /// <summary>Classification enumerations of aircraft models, shared by the assembly and flight code.</summary>
 public partial class AircraftBuilder

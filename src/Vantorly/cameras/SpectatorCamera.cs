@@ -1,7 +1,11 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Time;
+using Vantorly.Flight;
 
-namespace Vantorly;
+namespace Vantorly.Cameras;
 
 /// <summary>
 /// The view of a pilot standing on the field: the camera stays where it was placed, turns to keep the pilot's

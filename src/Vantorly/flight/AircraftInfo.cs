@@ -1,6 +1,8 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Assembly;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Flight;
 
 /// <summary>The data record of an aircraft model, on its root.</summary>
 public sealed class AircraftInfo : Component

@@ -1,6 +1,8 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Animation;
+using Vantorly.Engine.Rendering;
+
+namespace Vantorly.Flight;
 
 /// <summary>The named clips of the model's single timeline, used for flaps, gear, reverse and wing sweep.</summary>
 public sealed partial class AirplaneController

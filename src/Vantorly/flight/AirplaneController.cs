@@ -1,7 +1,13 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Assembly;
+using Vantorly.Engine.Animation;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Time;
+using Vantorly.Hud;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>
 /// Stands between the pilot's controls and the flight model: every fixed step it adds trim to the raw inputs,

@@ -1,6 +1,13 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.App;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Engine.Tooling;
+using Vantorly.Hud;
+
+namespace Vantorly.Flight;
 
 /// <summary>
 /// Starts a flight straight into a game scene (the desktop's --scene/--aircraft path): loads the scene, creates the

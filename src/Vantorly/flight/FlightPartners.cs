@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 // What the flight model reads of partners that other subsystems own. Each is looked up in the scene (or on the
 // aircraft) by these interfaces; when none is there the flight model behaves as without that partner.

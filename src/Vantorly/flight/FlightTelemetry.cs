@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Tooling;
+using Vantorly.Hud;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>One fixed step of the pilot's aircraft: time (s), world position (m), Euler angles (degrees, −180 to 180:
 /// pitch positive nose down, yaw positive nose right, roll positive right wing up), readings and stick values.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Hud;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>
 /// The stick bridge: every fixed step it turns the shared stick values into the aircraft's raw inputs

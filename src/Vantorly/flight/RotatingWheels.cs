@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>Turns a visible wheel with the aircraft's speed: up to 30° per step at 100 m/s, a 25th of that above 3 m.</summary>
 public sealed class RotatingWheels : Behaviour

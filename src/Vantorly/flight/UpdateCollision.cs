@@ -1,6 +1,7 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Flight;
 
 /// <summary>A ground probe attached to an aircraft: below −10 m of world height it destroys the aircraft, once.</summary>
 public sealed class UpdateCollision : Behaviour

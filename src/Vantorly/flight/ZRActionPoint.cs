@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>
 /// One lift point of a lifting surface. <see cref="Pos"/>'s local y axis is the lift direction and its local z

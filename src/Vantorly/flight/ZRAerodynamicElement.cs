@@ -1,7 +1,10 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>
 /// A lifting surface: every fixed step it measures the air flow at each lift point, looks the lift (and drag)

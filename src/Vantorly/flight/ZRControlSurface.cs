@@ -1,6 +1,7 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Flight;
 
 /// <summary>Marks a movable surface for the control-surface animator and the per-aircraft extras.</summary>
 public sealed class ZRControlSurface : Component

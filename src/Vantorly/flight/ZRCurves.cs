@@ -1,6 +1,8 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+
+namespace Vantorly.Flight;
 
 /// <summary>One named curve of an aircraft; the name of the object that carries it is the curve's name.</summary>
 public sealed class ZRCurves : Component

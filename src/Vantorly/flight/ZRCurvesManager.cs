@@ -1,6 +1,8 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+
+namespace Vantorly.Flight;
 
 /// <summary>The aircraft's store of named curves, on the root's direct child "curvesManager".</summary>
 public sealed class ZRCurvesManager : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Sounds;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>One engine of an aircraft; its object's forward axis is the thrust direction. Driven by <see cref="ZREnginesManager"/>.</summary>
 public sealed class ZREngine : Component

@@ -1,6 +1,8 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Time;
+
+namespace Vantorly.Flight;
 
 /// <summary>A starter motor for <see cref="ZRSimpleEngine"/>: adds torque while the engine turns slower than <see cref="starterRpm"/>.</summary>
 public sealed class ZREngineStarter : Behaviour

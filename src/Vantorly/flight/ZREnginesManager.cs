@@ -1,7 +1,12 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Sounds;
+using Vantorly.Engine.Time;
+using Vantorly.Hud;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>
 /// Drives the aircraft's engines every fixed step: each running engine's <c>rate</c> follows the stick throttle

@@ -1,6 +1,11 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.App;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Storage;
+using Vantorly.Engine.Time;
+using Vantorly.Menu;
+
+namespace Vantorly.Flight;
 
 /// <summary>
 /// Carries the pilot's choice from the menu into a flight and the result back into the progress store. Its two

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Dynamics;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>
 /// A flap or slat on a child of the movable part. A flap shifts the angle of attack of the points it shapes by

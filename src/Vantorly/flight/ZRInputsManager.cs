@@ -1,6 +1,9 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Time;
+
+namespace Vantorly.Flight;
 
 /// <summary>The secondary inputs of an aircraft (slats, wing sweep, wheel brake) and the flags of the pilot's own aircraft.</summary>
 public sealed class ZRInputsManager : Behaviour

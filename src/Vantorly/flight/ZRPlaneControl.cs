@@ -1,7 +1,12 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Assembly;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Time;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>
 /// The flight model on every flyable aircraft's root. For an <c>AIRPLANE</c> it measures the air speed at "_refs/A2"

@@ -1,6 +1,10 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Time;
+
+namespace Vantorly.Flight;
 
 /// <summary>
 /// A torque and revolutions model read by engine sounds and the water propeller; it produces no force itself.

@@ -1,6 +1,10 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Sounds;
+
+namespace Vantorly.Flight;
 
 /// <summary>
 /// One wheel: a ray cast straight down (the anchor's local −y) from <see cref="suspensionAnchor"/> reaching

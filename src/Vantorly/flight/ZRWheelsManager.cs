@@ -1,7 +1,12 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Sounds;
 
-namespace Vantorly;
+namespace Vantorly.Flight;
 
 /// <summary>
 /// Ground contact of an ordinary aircraft. While the altimeter reads 10 m or less and the gear is down, every

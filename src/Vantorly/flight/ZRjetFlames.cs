@@ -1,6 +1,9 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Rendering;
+
+namespace Vantorly.Flight;
 
 /// <summary>Scales a jet exhaust effect with its engine's rate: start lifetime = curve(rate share) + 0.02 s, emission = share × 30 per second.</summary>
 public sealed class ZRjetFlames : Behaviour

@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Hud;
 
 // The shared stick values that the on-screen sticks and the keyboard write every frame and the flight model
 // reads every fixed step. They are process-wide in the game, which runs one world on one thread; they are kept

@@ -1,4 +1,6 @@
-namespace Vantorly;
+using Vantorly.Assembly;
+
+namespace Vantorly.Menu;
 
 /// <summary>
 /// One aircraft of the catalogue. Its <see cref="ObjectDefinition.name"/> is the key of its progress, the name of its

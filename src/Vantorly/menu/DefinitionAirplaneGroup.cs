@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// A group of aircraft in the menu (trainers, fighters…). Its <see cref="ObjectDefinition.name"/>, lower-cased,

@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// A location. Its <see cref="ObjectDefinition.name"/> is the name of its game scene and the second half of its

@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// Where the catalogue's definition files are (paths without extension under the content root) and loading them.

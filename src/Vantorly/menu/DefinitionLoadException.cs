@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// A definition file that cannot be loaded: a field the record kind does not accept, a value that does not

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// One mission of one aircraft at one location, named "Mission_" + two digits + "_" + location (see

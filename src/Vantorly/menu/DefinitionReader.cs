@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// The parser behind <see cref="ObjectDefinition.LoadXmlIntoList{T}"/>. A file is a sequence of records

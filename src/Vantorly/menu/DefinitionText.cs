@@ -1,6 +1,7 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Content;
+
+namespace Vantorly.Menu;
 
 /// <summary>Reads a definition file, a text resource by path without extension ("Menu/Data/Cities/Cities"), through the engine's assets.</summary>
 public static class DefinitionText

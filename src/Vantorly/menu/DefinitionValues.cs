@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>Conversions of the texts of definition-file fields into field values.</summary>
 public static class DefinitionValues

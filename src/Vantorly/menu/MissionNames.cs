@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// The mission naming rule: "Mission_" + two decimal digits + "_" + the location identifier (which is also the

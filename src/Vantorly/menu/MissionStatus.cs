@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>Progress of one aircraft in one mission, kept in the settings store (never in definition files).</summary>
 public enum MissionStatus

@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>The kind of one objective of a mission. In definition files given by member name or by number; there is no 0 and no 8.</summary>
 public enum MissionType

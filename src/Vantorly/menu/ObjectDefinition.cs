@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// Base of the catalogue's records (aircraft groups, aircraft, locations, missions). A record takes its fields one

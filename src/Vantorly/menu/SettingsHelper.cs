@@ -1,6 +1,7 @@
-using Vantorly.Engine;
 
-namespace Vantorly;
+using Vantorly.Engine.Storage;
+
+namespace Vantorly.Menu;
 
 /// <summary>
 /// Mission progress and the last choices, in the running world's settings store. Progress is kept per aircraft and

@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// The keys of the settings store that the game reads or writes, with their defaults. Keys are case-sensitive.

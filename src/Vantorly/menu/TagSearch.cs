@@ -1,4 +1,4 @@
-namespace Vantorly;
+namespace Vantorly.Menu;
 
 /// <summary>
 /// Finds a fixed text (a record's opening or closing tag) in linear time, however long or repetitive the tag is

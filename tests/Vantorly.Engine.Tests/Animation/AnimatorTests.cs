@@ -1,7 +1,11 @@
 using System.Numerics;
 using Vantorly.Engine.Tests.Content;
+using Vantorly.Engine.Animation;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
 
-namespace Vantorly.Engine.Tests;
+namespace Vantorly.Engine.Tests.Animation;
 
 public class AnimatorTests
 {

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Vantorly.Engine.Animation;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
-namespace Vantorly.Engine.Tests;
+namespace Vantorly.Engine.Tests.Animation;
 
 public class ClipPlayerTests
 {

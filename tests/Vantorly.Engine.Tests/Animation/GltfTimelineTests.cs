@@ -1,7 +1,11 @@
 using System.Numerics;
 using SharpGLTF.Schema2;
+using Vantorly.Engine.Animation;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
-namespace Vantorly.Engine.Tests;
+namespace Vantorly.Engine.Tests.Animation;
 
 public class GltfTimelineTests
 {

@@ -1,4 +1,9 @@
-using Vantorly.Engine;
+
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Engine.Sounds;
+using Vantorly.Engine.Widgets;
 
 namespace Vantorly.Engine.Tests.Content;
 

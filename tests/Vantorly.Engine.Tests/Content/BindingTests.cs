@@ -1,4 +1,8 @@
-using Vantorly.Engine;
+
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Tests.Widgets;
+using Vantorly.Engine.Widgets;
 
 namespace Vantorly.Engine.Tests.Content;
 

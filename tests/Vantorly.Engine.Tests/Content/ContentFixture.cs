@@ -1,4 +1,5 @@
-using Vantorly.Engine;
+
+using Vantorly.Engine.Content;
 
 namespace Vantorly.Engine.Tests.Content;
 

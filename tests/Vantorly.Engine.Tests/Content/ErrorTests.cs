@@ -1,4 +1,6 @@
-using Vantorly.Engine;
+
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
 
 namespace Vantorly.Engine.Tests.Content;
 

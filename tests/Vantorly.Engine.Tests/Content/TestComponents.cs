@@ -1,5 +1,10 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Sounds;
 
 namespace Vantorly.Engine.Tests.Content;
 

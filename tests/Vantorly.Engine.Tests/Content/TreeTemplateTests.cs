@@ -1,5 +1,7 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
 
 namespace Vantorly.Engine.Tests.Content;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Platform;
+using Vantorly.Engine.Tests.SceneFlow;
+using Vantorly.Engine.Time;
 
-namespace Vantorly.Engine.Tests;
+namespace Vantorly.Engine.Tests.Core;
 
 public class DeterminismTests
 {

@@ -1,4 +1,6 @@
-namespace Vantorly.Engine.Tests;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Tests.Core;
 
 public class FindingTests
 {

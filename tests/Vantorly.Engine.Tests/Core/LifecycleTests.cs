@@ -1,4 +1,7 @@
-namespace Vantorly.Engine.Tests;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Time;
+
+namespace Vantorly.Engine.Tests.Core;
 
 public class LifecycleTests
 {

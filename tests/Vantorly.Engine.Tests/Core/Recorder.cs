@@ -1,4 +1,6 @@
-namespace Vantorly.Engine.Tests;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Engine.Tests.Core;
 
 /// <summary>A behaviour that writes every callback it receives into a shared journal.</summary>
 public class Recorder : Behaviour

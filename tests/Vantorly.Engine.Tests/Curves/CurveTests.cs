@@ -1,4 +1,6 @@
-namespace Vantorly.Engine.Tests;
+using Vantorly.Engine.Curves;
+
+namespace Vantorly.Engine.Tests.Curves;
 
 public class CurveTests
 {

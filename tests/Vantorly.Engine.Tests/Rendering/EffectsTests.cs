@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Tests.Rendering;
 

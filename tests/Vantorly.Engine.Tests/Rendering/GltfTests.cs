@@ -1,4 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Tests.Rendering;
 

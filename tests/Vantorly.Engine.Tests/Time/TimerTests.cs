@@ -1,4 +1,8 @@
-namespace Vantorly.Engine.Tests;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Platform;
+using Vantorly.Engine.Time;
+
+namespace Vantorly.Engine.Tests.Time;
 
 public class TimerTests
 {

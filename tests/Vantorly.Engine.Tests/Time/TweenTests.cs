@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Time;
 
-namespace Vantorly.Engine.Tests;
+namespace Vantorly.Engine.Tests.Time;
 
 public class TweenTests
 {

@@ -1,3 +1,7 @@
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Tooling;
+
 namespace Vantorly.Engine.Tests.Tooling;
 
 public class InputScriptTests

@@ -1,3 +1,5 @@
+using Vantorly.Engine.Tooling;
+
 namespace Vantorly.Engine.Tests.Tooling;
 
 public class TelemetryTests

@@ -1,4 +1,9 @@
-using Vantorly.Engine;
+
+using Vantorly.App;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Engine.Storage;
+using Vantorly.Flight;
 
 namespace Vantorly.Tests.App;
 

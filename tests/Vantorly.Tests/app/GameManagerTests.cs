@@ -1,4 +1,10 @@
-using Vantorly.Engine;
+
+using Vantorly.App;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Sounds;
+using Vantorly.Engine.Storage;
+using Vantorly.Flight;
+using Vantorly.Menu;
 
 namespace Vantorly.Tests.App;
 

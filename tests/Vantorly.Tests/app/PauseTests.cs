@@ -1,4 +1,7 @@
-using Vantorly.Engine;
+
+using Vantorly.App;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Sounds;
 
 namespace Vantorly.Tests.App;
 

@@ -1,4 +1,10 @@
-using Vantorly.Engine;
+
+using Vantorly.App;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Engine.Storage;
+using Vantorly.Menu;
 
 namespace Vantorly.Tests.App;
 

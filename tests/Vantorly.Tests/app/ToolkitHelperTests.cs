@@ -1,4 +1,9 @@
-using Vantorly.Engine;
+
+using Vantorly.App;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Widgets;
 
 namespace Vantorly.Tests.App;
 

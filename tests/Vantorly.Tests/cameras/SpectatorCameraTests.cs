@@ -1,6 +1,9 @@
 using System.Numerics;
-using Vantorly.Engine;
 using Vantorly.Tests.Flight;
+using Vantorly.Cameras;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Tests.Cameras;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
-using Vantorly.Engine;
 using static Vantorly.Tests.Flight.FlightFixture;
+using Vantorly.Assembly;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Sounds;
+using Vantorly.Flight;
+using Vantorly.Hud;
 
 namespace Vantorly.Tests.Flight;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Vantorly.Engine;
-using Vantorly.Tools.Models;
 using static Vantorly.Tests.Flight.FlightFixture;
+using Vantorly.App;
+using Vantorly.Engine.Animation;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
+using Vantorly.Flight;
+using Vantorly.Tools.ContentBuilder;
 
 namespace Vantorly.Tests.Flight;
 

@@ -1,4 +1,7 @@
-using Vantorly.Engine;
+
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Flight;
 
 namespace Vantorly.Tests.Flight;
 

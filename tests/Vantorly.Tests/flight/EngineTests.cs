@@ -1,6 +1,12 @@
 using System.Numerics;
-using Vantorly.Engine;
 using static Vantorly.Tests.Flight.FlightFixture;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Sounds;
+using Vantorly.Flight;
+using Vantorly.Hud;
 
 namespace Vantorly.Tests.Flight;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Flight;
+using Vantorly.Hud;
 
 namespace Vantorly.Tests.Flight;
 

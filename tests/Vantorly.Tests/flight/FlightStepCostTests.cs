@@ -1,6 +1,8 @@
 using System.Numerics;
-using Vantorly.Engine;
-using Vantorly.Tools.Models;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Hud;
+using Vantorly.Tools.ContentBuilder;
 
 namespace Vantorly.Tests.Flight;
 
@@ -13,7 +15,7 @@ public class FlightStepCostTests
         PhysicsWorld.Install(w);
         StickValues.Clear();
         foreach (var o in TestField.Build()) w.AddObject(o);
-        var a = Tools.Models.Trainer.Build();
+        var a = Tools.ContentBuilder.Trainer.Build();
         a.Transform.Position = TestField.StartPosition;
         w.AddObject(a);
         return (w, a);

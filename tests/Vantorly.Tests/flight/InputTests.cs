@@ -1,6 +1,11 @@
 using System.Numerics;
-using Vantorly.Engine;
 using static Vantorly.Tests.Flight.FlightFixture;
+using Vantorly.Assembly;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Flight;
+using Vantorly.Hud;
 
 namespace Vantorly.Tests.Flight;
 

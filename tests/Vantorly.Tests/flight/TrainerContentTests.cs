@@ -1,5 +1,13 @@
-using Vantorly.Engine;
-using Vantorly.Tools.Models;
+
+using Vantorly.App;
+using Vantorly.Assembly;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Flight;
+using Vantorly.Tools.ContentBuilder;
 
 namespace Vantorly.Tests.Flight;
 

@@ -1,5 +1,10 @@
-using Vantorly.Engine;
-using Vantorly.Tools.Models;
+
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Tooling;
+using Vantorly.Flight;
+using Vantorly.Hud;
+using Vantorly.Tools.ContentBuilder;
 
 namespace Vantorly.Tests.Flight;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Vantorly.Engine;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Tooling;
+using Vantorly.Flight;
 
 namespace Vantorly.Tests.Flight;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Vantorly.Engine;
 using static Vantorly.Tests.Flight.FlightFixture;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Curves;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Flight;
 
 namespace Vantorly.Tests.Flight;
 

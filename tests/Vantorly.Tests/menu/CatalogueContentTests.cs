@@ -1,3 +1,5 @@
+using Vantorly.Menu;
+
 namespace Vantorly.Tests.Menu;
 
 /// <summary>The shipped catalogue: every file it names loads, and its names follow the rules the game relies on.</summary>

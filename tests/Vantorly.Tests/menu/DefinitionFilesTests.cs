@@ -1,3 +1,5 @@
+using Vantorly.Menu;
+
 namespace Vantorly.Tests.Menu;
 
 public class DefinitionFilesTests

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Text;
+using Vantorly.Engine.Time;
+using Vantorly.Menu;
 
 namespace Vantorly.Tests.Menu;
 

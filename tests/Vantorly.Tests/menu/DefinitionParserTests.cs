@@ -1,3 +1,7 @@
+using Vantorly.Assembly;
+using Vantorly.Menu;
+using Vantorly.Tools.ContentBuilder;
+
 namespace Vantorly.Tests.Menu;
 
 public class DefinitionParserTests

@@ -1,4 +1,6 @@
-using Vantorly.Engine;
+
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Storage;
 
 namespace Vantorly.Tests.Menu;
 

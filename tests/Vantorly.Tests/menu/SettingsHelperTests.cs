@@ -1,4 +1,7 @@
-using Vantorly.Engine;
+
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Storage;
+using Vantorly.Menu;
 
 namespace Vantorly.Tests.Menu;
 

@@ -1,9 +1,0 @@
-using JBody = Jitter2.Dynamics.RigidBody;
-
-namespace Vantorly.Engine;
-
-/// <summary>The immovable library body that carries one collider that has no rigid body above it.</summary>
-internal sealed class StaticCarrier(JBody body)
-{
-    public readonly JBody Body = body;
-}

@@ -1,0 +1,28 @@
+namespace Vantorly.Engine.SceneFlow;
+
+/// <summary>
+/// A background scene load (<see cref="Scenes.LoadAsync(string)"/>): <see cref="Progress"/> grows from 0 while the
+/// scene's objects are built, a bounded number per frame, and reaches 1 when the new scene has replaced the loaded
+/// ones, at the end of that frame; <see cref="IsDone"/> turns true then. A load that fails, or that a later load
+/// replaces, is done too, with <see cref="Error"/> set and the loaded scenes left as they were.
+/// </summary>
+public sealed class SceneLoad
+{
+    public string SceneName { get; }
+    /// <summary>0…1; 1 once the scene is in place.</summary>
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    /// <summary>Set when the load failed; the loaded scenes stay as they were.</summary>
+    public string? Error { get; internal set; }
+    public bool Succeeded => IsDone && Error == null;
+
+    public SceneLoad(string sceneName) { SceneName = sceneName; }
+
+    internal void Fail(string error)
+    {
+        Error = error;
+        IsDone = true;
+    }
+
+    public override string ToString() => $"{SceneName} {Progress:P0}{(IsDone ? " done" : "")}{(Error != null ? " failed: " + Error : "")}";
+}

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Vantorly.Engine.Storage;
+
+/// <summary>The store's file found to be unreadable (not JSON, wrong shape, value out of range).</summary>
+sealed class SettingsFileException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// The file format of the settings store: a UTF-8 JSON object with up to three sections by value type, each
+/// mapping keys to values, keys sorted:
+/// <code>{ "int": { "Control": 2 }, "float": { "OPTION_GRASSQUALITY": 1 }, "string": { "LASTCITY": "austriagraz" } }</code>
+/// Floats that are not finite are written as the texts "NaN", "Infinity", "-Infinity". Other top-level members
+/// are ignored (room for later versions); a section that is not an object, or a value of the wrong kind,
+/// makes the file unreadable.
+/// </summary>
+static class SettingsFile
+{
+    const string IntSection = "int", FloatSection = "float", StringSection = "string";
+    const string TempSuffix = ".tmp";
+    static int tempCounter;
+
+    public static List<KeyValuePair<string, SettingsValue>> Read(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        try { return Parse(bytes); }
+        // Property names and texts are decoded lazily; bad UTF-8 in them shows up here.
+        catch (Exception ex) when (ex is DecoderFallbackException or InvalidOperationException or ArgumentException)
+        {
+            throw new SettingsFileException("not valid UTF-8 JSON: " + ex.Message, ex);
+        }
+    }
+
+    static List<KeyValuePair<string, SettingsValue>> Parse(byte[] bytes)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(bytes); }
+        catch (JsonException ex) { throw new SettingsFileException("not valid JSON: " + ex.Message, ex); }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new SettingsFileException("the top level is not an object");
+            var result = new List<KeyValuePair<string, SettingsValue>>();
+            foreach (var section in root.EnumerateObject())
+            {
+                if (section.Name is not (IntSection or FloatSection or StringSection)) continue;
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                    throw new SettingsFileException($"section \"{section.Name}\" is not an object");
+                foreach (var entry in section.Value.EnumerateObject())
+                    result.Add(new(entry.Name, ReadValue(section.Name, entry)));
+            }
+            return result;
+        }
+    }
+
+    static SettingsValue ReadValue(string section, JsonProperty entry)
+    {
+        var v = entry.Value;
+        switch (section)
+        {
+            case IntSection:
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return SettingsValue.Of(i);
+                break;
+            case FloatSection:
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f)) return SettingsValue.Of(f);
+                if (v.ValueKind == JsonValueKind.String)
+                    switch (v.GetString())
+                    {
+                        case "NaN": return SettingsValue.Of(float.NaN);
+                        case "Infinity": return SettingsValue.Of(float.PositiveInfinity);
+                        case "-Infinity": return SettingsValue.Of(float.NegativeInfinity);
+                    }
+                break;
+            default:
+                if (v.ValueKind == JsonValueKind.String) return SettingsValue.Of(v.GetString()!);
+                break;
+        }
+        throw new SettingsFileException($"\"{entry.Name}\" in section \"{section}\" holds {v.GetRawText()}");
+    }
+
+    /// <summary>The file's bytes for the given values.</summary>
+    public static byte[] Serialize(IReadOnlyDictionary<string, SettingsValue> values)
+    {
+        var keys = values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var kind in new[] { SettingsKind.Int, SettingsKind.Float, SettingsKind.String })
+            {
+                w.WriteStartObject(kind switch { SettingsKind.Int => IntSection, SettingsKind.Float => FloatSection, _ => StringSection });
+                foreach (var k in keys)
+                {
+                    var v = values[k];
+                    if (v.Kind != kind) continue;
+                    switch (kind)
+                    {
+                        case SettingsKind.Int: w.WriteNumber(k, v.Int); break;
+                        case SettingsKind.Float:
+                            if (float.IsFinite(v.Float)) w.WriteNumber(k, v.Float);
+                            else w.WriteString(k, v.Float.ToString(CultureInfo.InvariantCulture)); // NaN, Infinity, -Infinity
+                            break;
+                        default: w.WriteString(k, v.String); break;
+                    }
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> with the values: writes a temporary file beside it, flushes it to
+    /// the disk, renames it over the old file and flushes the folder, so the file is always either old or new.
+    /// </summary>
+    public static void WriteAtomically(string path, IReadOnlyDictionary<string, SettingsValue> values)
+    {
+        byte[] bytes = Serialize(values);
+        string tmp = $"{path}.{Environment.ProcessId}.{Interlocked.Increment(ref tempCounter)}{TempSuffix}";
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+        DirectorySync.Flush(Path.GetDirectoryName(path)!);
+    }
+
+    /// <summary>Deletes temporary files left by writers that were killed mid-save (their process is gone).</summary>
+    public static void RemoveStaleTemporaries(string directory)
+    {
+        string[] files;
+        try { files = System.IO.Directory.GetFiles(directory, SettingsStore.FileName + ".*" + TempSuffix); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }
+        foreach (var f in files)
+        {
+            var middle = Path.GetFileName(f)[(SettingsStore.FileName.Length + 1)..^TempSuffix.Length];
+            var pidText = middle.Split('.')[0];
+            if (!int.TryParse(pidText, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+            if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+            try { File.Delete(f); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try { using var p = Process.GetProcessById(pid); return !p.HasExited; }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Sounds;
+using Vantorly.Flight;
+
+namespace Vantorly.Tools.ContentBuilder;
+
+public static partial class AircraftAssembler
+{
+    /// <summary>The engine at the nose (forward axis = thrust) with its three looping sound sources and the propeller disc.
+    /// The sources carry no clip: the engine sounds come with the common engine items that the aircraft creator adds.</summary>
+    static void AddEngine(SceneObject root, AircraftSpec s)
+    {
+        var engineObject = root.Child("[ENGINE]", s.EnginePosition);
+        var engine = engineObject.Add<ZREngine>();
+        engine.power = s.EnginePower;
+        engine.inertia = s.EngineInertia;
+        engine.PitchFactor = 0.6f;
+        foreach (var name in new[] { "SOUND_stage1", "SOUND_stage2", "SOUND_far" })
+        {
+            var src = engineObject.Child(name).Add<AudioSource>();
+            src.Loop = true;
+            src.Volume = 0f;
+        }
+        engineObject.Child("graph", new Vector3(0f, 0f, 0.02f));
+        var manager = root.Add<ZREnginesManager>();
+        manager.engines = [engine];
+    }
+
+    static void AddCollider(SceneObject root, AircraftSpec s)
+    {
+        var holder = root.Child("Collider");
+        var cube = holder.Child("Cube", s.FuselageCentre);
+        var box = cube.Add<BoxCollider>();
+        box.size = s.Fuselage;
+    }
+
+    static void AddEffects(SceneObject root, AircraftSpec s)
+    {
+        root.Child("EngineSmokeParticle", new Vector3(0f, -0.02f, -s.Fuselage.Z * 0.5f));
+        root.Child("WingTrail1", new Vector3(-s.Span / 2f, s.WingHeight, -s.WingAcBehind));
+        root.Child("WingTrail2", new Vector3(s.Span / 2f, s.WingHeight, -s.WingAcBehind));
+    }
+}

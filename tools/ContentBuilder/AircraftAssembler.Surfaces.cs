@@ -1,0 +1,133 @@
+using System.Numerics;
+using Vantorly.Engine.Animation;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Flight;
+
+namespace Vantorly.Tools.ContentBuilder;
+
+public static partial class AircraftAssembler
+{
+    /// <summary>Wing halves (tilted by the dihedral, two lift points each, the inner one shaped by the flap),
+    /// horizontal and vertical tail, and the movable surfaces with their hinge axes.</summary>
+    static void AddSurfaces(SceneObject root, AircraftSpec s, Rigidbody body, AirplaneController controller)
+    {
+        var aero = root.Child("_aerodynamics");
+        float half = s.Span / 2f;
+        float wingArea = s.Span * s.Chord;
+
+        var left = WingHalf(aero, s, body, -1, wingArea / 2f, out var aileronL, out var flapL);
+        var right = WingHalf(aero, s, body, +1, wingArea / 2f, out var aileronR, out var flapR);
+        _ = left; _ = right; _ = half;
+
+        var stab = Surface(aero, "Stab", new Vector3(0f, 0.02f, -s.TailArm), new Vector3(-s.StabIncidence, 0f, 0f), "tailLift", body,
+            Parts.LiftArea(s.StabSpan * s.StabChord, 1), [Vector3.Zero], null);
+        var fin = Surface(aero, "Fin", new Vector3(0f, 0.02f + s.FinHeight / 2f, -s.TailArm), new Vector3(0f, 0f, 90f), "tailLift", body,
+            Parts.LiftArea(s.FinHeight * s.FinChord, 1), [Vector3.Zero], null);
+        _ = stab; _ = fin;
+
+        var elevatorL = Hinged(aero, "[ELEVATOR_LEFT_X]", new Vector3(-s.StabSpan / 4f, 0.02f, -s.TailArm - s.StabChord / 2f));
+        var elevatorR = Hinged(aero, "[ELEVATOR_RIGHT_X]", new Vector3(s.StabSpan / 4f, 0.02f, -s.TailArm - s.StabChord / 2f));
+        var rudder = Hinged(aero, "[RUDDER_X]", new Vector3(0f, 0.02f + s.FinHeight / 2f, -s.TailArm - s.FinChord / 2f));
+
+        controller.aileronsLeft = [aileronL];
+        controller.aileronsRight = [aileronR];
+        controller.elevatorsLeft = [elevatorL];
+        controller.elevatorsRight = [elevatorR];
+        controller.rudders = [rudder];
+        controller.aileronAxis = Vector3.UnitX;
+        controller.elevatorAxis = Vector3.UnitX;
+        controller.rudderAxis = Vector3.UnitY;
+        controller.spoilersAxis = Vector3.UnitX;
+        controller.surfaceMaxAngle = s.SurfaceMaxAngle;
+        controller.rudderMaxAngle = s.RudderMaxAngle;
+        controller.spoilerMaxAngle = 60f;
+        controller.animationNames = ["Flaps"];
+        controller.animationTimes = [1f];
+        AddTimeline(root, s, flapL, flapR);
+    }
+
+    /// <summary>
+    /// The model's timeline "Take 001" (30 frames a second): frames 0–2 hold every part still (the looping "Loop"
+    /// clip adds nothing), frames 3–29 lower both flaps from 0 to <see cref="AircraftSpec.FlapMaxAngle"/> degrees
+    /// about their hinge (positive local x, the sense in which the flap devices read added incidence).
+    /// </summary>
+    static void AddTimeline(SceneObject root, AircraftSpec s, Transform flapL, Transform flapR)
+    {
+        var take = new Timeline { name = AirplaneController.TimelineName, frameRate = 30f };
+        foreach (var flap in new[] { flapL, flapR })
+        {
+            var euler = flap.LocalEuler;
+            take.Track(PathBelow(root, flap))
+                .RotationKey(3f / 30f, euler)
+                .RotationKey(29f / 30f, euler + new Vector3(s.FlapMaxAngle, 0f, 0f));
+        }
+        root.Add<ClipPlayer>().timelines.Add(take);
+    }
+
+    static string PathBelow(SceneObject root, Transform t)
+    {
+        var names = new List<string>();
+        for (var p = t; p != null && p != root.Transform; p = p.Parent) names.Add(p.Object.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
+    static SceneObject WingHalf(SceneObject aero, AircraftSpec s, Rigidbody body, int side, float areaHalf, out Transform aileron, out Transform flap)
+    {
+        string tag = side < 0 ? "L" : "R";
+        float half = s.Span / 2f;
+        // The panel is rolled by the dihedral: the right panel's tip up (+z), the left's too (−z).
+        var panel = aero.Child("Wing_" + tag, new Vector3(0f, s.WingHeight, -s.WingAcBehind), new Vector3(-s.WingIncidence, 0f, side * s.Dihedral));
+
+        var flapPart = Hinged(panel, side < 0 ? "[FLAPS_LEFT_X]" : "[FLAPS_RIGHT_X]", new Vector3(side * half * 0.3f, 0f, -s.Chord * 0.6f));
+        var device = flapPart.Object.Child("flapDevice").Add<ZRHighliftDevice>();
+        device.isSlat = false;
+        device.incidenceChange = s.FlapIncidenceChange;
+        device.targetRigidbody = body;
+        flap = flapPart;
+
+        var element = panel.Add<ZRAerodynamicElement>();
+        element.curveName = "wingLift";
+        element.generateDrag = true;
+        element.dragCurveName = "wingDrag";
+        element.WingArea = Parts.LiftArea(areaHalf, 2);
+        element.EfficencyFactor = 1f;
+        element.targetRigidbody = body;
+        var inner = LiftPoint(panel, "liftPoint_inner", new Vector3(side * half * 0.3f, 0f, 0f), device);
+        var outer = LiftPoint(panel, "liftPoint_outer", new Vector3(side * half * 0.75f, 0f, 0f), null);
+        element.LiftPoints = [inner, outer];
+
+        aileron = Hinged(panel, side < 0 ? "[AILERON_LEFT_X]" : "[AILERON_RIGHT_X]", new Vector3(side * half * 0.75f, 0f, -s.Chord * 0.6f));
+        var cs = aileron.Object.Add<ZRControlSurface>();
+        cs.obj = aileron;
+        cs.maxDeflection = s.SurfaceMaxAngle;
+        aileron.Object.Add<ZRAileron>();
+        return panel;
+    }
+
+    static ZRAerodynamicElement Surface(SceneObject parent, string name, Vector3 pos, Vector3 euler, string curve, Rigidbody body, float area, Vector3[] points, ZRHighliftDevice? device)
+    {
+        var o = parent.Child(name, pos, euler);
+        var e = o.Add<ZRAerodynamicElement>();
+        e.curveName = curve;
+        e.WingArea = area;
+        e.targetRigidbody = body;
+        var list = new ZRActionPoint[points.Length];
+        for (int i = 0; i < points.Length; i++) list[i] = LiftPoint(o, "liftPoint" + i, points[i], device);
+        e.LiftPoints = list;
+        return e;
+    }
+
+    static ZRActionPoint LiftPoint(SceneObject parent, string name, Vector3 pos, ZRHighliftDevice? device)
+    {
+        var o = parent.Child(name, pos);
+        var p = o.Add<ZRActionPoint>();
+        p.Pos = o.Transform;
+        p.ShapeModiffier = device;
+        p.VariableShape = device != null;
+        return p;
+    }
+
+    static Transform Hinged(SceneObject parent, string name, Vector3 pos) => parent.Child(name, pos).Transform;
+}
