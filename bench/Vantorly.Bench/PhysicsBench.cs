@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Vantorly.App;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Mathematics;
@@ -26,7 +27,7 @@ public class PhysicsAircraftBench
         protected internal override void OnCreate()
         {
             for (int i = 0; i < points.Length; i++) points[i] = new Vector3((i % 5 - 2) * 1.5f, (i % 3 - 1) * 0.2f, (i / 5 - 1.5f) * 1.2f);
-            groundMask = Layers.Mask("Ground", "Obstacle");
+            groundMask = 1 << GameLayers.Ground | 1 << GameLayers.Obstacle;
         }
 
         protected internal override void OnFixedStep()
@@ -68,11 +69,11 @@ public class PhysicsAircraftBench
         for (int i = 0; i < 300; i++)
         {
             var o = SceneObject.Create($"Obstacle{i}", new Vector3(rnd.Next(-250, 250), 1.5f, rnd.Next(-250, 250)));
-            o.Layer = Layers.NameToLayer("Obstacle");
+            o.Layer = GameLayers.Obstacle;
             o.Add<BoxCollider>().size = new Vector3(3, 3, 3);
         }
         var plane = SceneObject.Create("Plane", new Vector3(150, 20, 0));
-        plane.Layer = Layers.NameToLayer("Aircraft");
+        plane.Layer = GameLayers.Aircraft;
         var fuselage = SceneObject.Create("Cube", default, null, plane.Transform);
         fuselage.Layer = plane.Layer;
         fuselage.Transform.LocalScale = new Vector3(1, 1, 6);
@@ -119,7 +120,7 @@ public class PhysicsDebrisBench
         {
             var pos = new Vector3(i % 10 * 1.6f - 8f, 2f + i / 100 * 1.5f + (float)rnd.NextDouble(), i / 10 % 10 * 1.6f - 8f);
             var o = SceneObject.Create($"Debris{i}", pos, Rot.Euler(new Vector3(rnd.Next(360), rnd.Next(360), rnd.Next(360))));
-            o.Layer = Layers.NameToLayer("Debris");
+            o.Layer = GameLayers.Debris;
             o.Add<BoxCollider>().size = new Vector3(0.8f, 0.3f, 1.2f);
             var rb = o.Add<Rigidbody>();
             rb.Mass = 20f;
@@ -142,7 +143,7 @@ static class PhysicsBenchScenes
     public static void Terrain(int n, float cell)
     {
         var o = SceneObject.Create("Terrain");
-        o.Layer = Layers.NameToLayer("Ground");
+        o.Layer = GameLayers.Ground;
         // Sample (i, j) lies at x = (i - (n - 1) / 2) · cell, z likewise.
         float half = (n - 1) / 2f;
         o.Add<HeightFieldCollider>().SetCentredGrid(n, cell, (x, z) => 0.5f * MathF.Sin((x / cell + half) * 0.3f) * MathF.Cos((z / cell + half) * 0.2f));

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vantorly.Engine.Tooling;
+using Vantorly.App;
 
 namespace Vantorly.Desktop;
 
@@ -20,6 +20,13 @@ public sealed record DesktopOptions
     public string? ServerHost { get; init; }
     public int ServerPort { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>What the game is to start with, the settings folder as a full path.</summary>
+    public GameLaunch ToLaunch() => new()
+    {
+        Scene = Scene, Aircraft = Aircraft, Mission = Mission, ServerHost = ServerHost, ServerPort = ServerPort,
+        SettingsDirectory = SettingsDir == null ? null : Path.GetFullPath(SettingsDir), Headless = Headless,
+    };
 }
 
 /// <summary>A command line that cannot be run: the reason, printed above the usage.</summary>

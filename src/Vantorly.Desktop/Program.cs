@@ -5,6 +5,7 @@ using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Platform;
 using Vantorly.Engine.Tooling;
+using Vantorly.Flight;
 
 namespace Vantorly.Desktop;
 
@@ -51,7 +52,7 @@ public static class Program
         InputScript? script = null;
         if (o.InputScript != null)
         {
-            try { script = InputScript.Load(o.InputScript); }
+            try { script = InputScript.Load(o.InputScript, StickScript.Vocabulary()); }
             catch (Exception ex) when (ex is InputScriptException or IOException or UnauthorizedAccessException)
             {
                 stderr.WriteLine(ex.Message);
@@ -64,10 +65,7 @@ public static class Program
             return 2;
         }
 
-        LaunchOptions.Scene = o.Scene; LaunchOptions.Aircraft = o.Aircraft; LaunchOptions.Mission = o.Mission;
-        LaunchOptions.ServerHost = o.ServerHost; LaunchOptions.ServerPort = o.ServerPort;
-        LaunchOptions.SettingsDirectory = o.SettingsDir == null ? null : Path.GetFullPath(o.SettingsDir);
-        LaunchOptions.Headless = o.Headless;
+        var launch = o.ToLaunch();
 
         var world = new World();
         if (o.Scene != null && !SceneStarter.Known(world).Contains(o.Scene))
@@ -87,8 +85,8 @@ public static class Program
                 using var telemetry = o.Telemetry != null ? new TelemetryRecorder(o.Telemetry) : null;
                 if (telemetry != null) world.AddSystem(telemetry);
 
-                if (o.Scene != null) SceneStarter.Start(world, o.Scene, LaunchOptions.SettingsDirectory);
-                else SceneStarter.StartDefault(world, LaunchOptions.SettingsDirectory);
+                if (o.Scene != null) SceneStarter.Start(world, o.Scene, launch);
+                else SceneStarter.StartDefault(world, launch);
 
                 host.RecordFrameTimes = o.Bench;
                 long? frames = o.Frames ?? (o.Headless && o.Seconds == null ? 60 : null);

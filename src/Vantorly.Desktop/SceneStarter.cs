@@ -3,8 +3,6 @@ using Vantorly.App;
 using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.SceneFlow;
-using Vantorly.Engine.Storage;
-using Vantorly.Engine.Tooling;
 using Vantorly.Flight;
 
 namespace Vantorly.Desktop;
@@ -28,8 +26,11 @@ public static class SceneStarter
         return list;
     }
 
-    /// <summary>Starts a scene by name; false when there is no such scene. A broken scene file throws <see cref="ContentException"/>.</summary>
-    public static bool Start(World world, string name, string? settingsDir)
+    /// <summary>
+    /// Starts a scene by name; false when there is no such scene. A game scene gets the game readied with
+    /// <paramref name="launch"/> and the launch's aircraft at its "START_POS". A broken scene file throws <see cref="ContentException"/>.
+    /// </summary>
+    public static bool Start(World world, string name, GameLaunch launch)
     {
         switch (name)
         {
@@ -37,23 +38,16 @@ public static class SceneStarter
             case BenchScene.Name: BenchScene.Build(world); return true;
         }
         if (!Known(world).Contains(name)) return false;
-        PrepareGame(world, settingsDir);
+        GameBoot.Prepare(world, launch);
         SceneManager.Of(world).Load(name);
-        FlightLaunch.Begin(world, LaunchOptions.Aircraft); // a game scene gets the launch aircraft at its START_POS
+        FlightLaunch.Begin(world, launch.Aircraft);
         return true;
     }
 
     /// <summary>The start without --scene.</summary>
-    public static void StartDefault(World world, string? settingsDir)
+    public static void StartDefault(World world, GameLaunch launch)
     {
-        if (Known(world).Count > BuiltIn.Length) GameBoot.Start(world, settingsDir);
+        if (Known(world).Count > BuiltIn.Length) GameBoot.Start(world, launch);
         else ShowcaseScene.Build(world);
-    }
-
-    static void PrepareGame(World world, string? settingsDir)
-    {
-        GameBoot.RegisterContent();
-        world.MakeCurrent();
-        world.Settings = SettingsStore.OpenDefault(settingsDir, world.Log);
     }
 }

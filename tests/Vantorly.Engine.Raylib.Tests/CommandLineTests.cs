@@ -1,10 +1,10 @@
 using Vantorly.Desktop;
-using Vantorly.Engine.Tooling;
+using Vantorly.App;
 
 namespace Vantorly.Engine.Raylib.Tests;
 
 /// <summary>The desktop command line: flags, bad values, headless runs and the output contracts.</summary>
-[Collection(WindowCollection.Name)] // Program.Run sets process-wide launch options
+[Collection(WindowCollection.Name)] // Program.Run starts the game, which keeps some of its state process-wide
 public class CommandLineTests
 {
     static (int Code, string Out, string Err) Run(params string[] args)
@@ -54,14 +54,36 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Headless_run_stops_after_the_frames_and_sets_launch_options()
+    public void Launch_options_reach_the_game_as_a_launch_record()
     {
-        var (code, output, _) = Run("--headless", "--scene", "showcase", "--frames", "7", "--aircraft", "Cub", "--settings-dir", "cfg-here");
+        var launch = CommandLine.Parse(["--headless", "--scene", "testfield", "--aircraft", "Cub", "--mission", "M1", "--settings-dir", "cfg-here", "--server", "[::1]:5055"]).ToLaunch();
+        Assert.Equal(new GameLaunch
+        {
+            Scene = "testfield", Aircraft = "Cub", Mission = "M1", ServerHost = "::1", ServerPort = 5055,
+            SettingsDirectory = Path.GetFullPath("cfg-here"), Headless = true,
+        }, launch);
+        Assert.Equal(new GameLaunch(), CommandLine.Parse([]).ToLaunch());
+    }
+
+    [Fact]
+    public void Headless_run_stops_after_the_frames()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "showcase", "--frames", "7");
         Assert.Equal(0, code);
         Assert.Contains("ran 7 frames headless", output);
-        Assert.Equal("Cub", LaunchOptions.Aircraft);
-        Assert.Equal(Path.GetFullPath("cfg-here"), LaunchOptions.SettingsDirectory);
-        Assert.True(LaunchOptions.Headless);
+    }
+
+    [Fact]
+    public void The_launch_aircraft_is_the_one_the_game_scene_gets()
+    {
+        var dir = Directory.CreateTempSubdirectory("vantorly-launch-");
+        try
+        {
+            var (code, _, _) = Run("--headless", "--scene", "testfield", "--aircraft", "nosuchplane", "--frames", "2", "--settings-dir", dir.FullName);
+            Assert.Equal(1, code); // "aircraft not found" is an error of the run
+            Assert.Equal(0, Run("--headless", "--scene", "testfield", "--aircraft", "ailerontrainner", "--frames", "2", "--settings-dir", dir.FullName).Code);
+        }
+        finally { dir.Delete(true); }
     }
 
     [Fact]
@@ -105,7 +127,6 @@ public class CommandLineTests
         var path = Path.GetTempFileName();
         try
         {
-            Vantorly.Engine.Tooling.Telemetry.Source = null;
             Assert.Equal(0, Run("--headless", "--frames", "3", "--telemetry", path).Code);
             Assert.Equal("t,x,y,z,pitch,yaw,roll,Speed,IAS,VerticalSpeed,altimeterAltitude,grounded,JoyX,JoyY,Joyrudder,JoyThrottle", File.ReadAllLines(path)[0]);
         }

@@ -4,7 +4,7 @@ using Vantorly.Desktop;
 namespace Vantorly.Engine.Raylib.Tests;
 
 /// <summary>A headless flight from the command line: the trainer on the test field, scripted sticks, telemetry, bench figures.</summary>
-[Collection(WindowCollection.Name)] // Program.Run sets process-wide launch options
+[Collection(WindowCollection.Name)] // Program.Run starts the game, which keeps some of its state process-wide
 public class FlightCommandLineTests
 {
     [Fact]

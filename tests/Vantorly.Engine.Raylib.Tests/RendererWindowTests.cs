@@ -204,9 +204,10 @@ public class RendererWindowTests
         var pic = WindowHarness.Render(w =>
         {
             var cam = WindowHarness.AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
-            cam.CullingMask = ~Layers.Mask("Effects");
+            const int other = 20; // a layer no one named: masks work by number
+            cam.CullingMask = ~(1 << other);
             var hidden = SceneObject.Create("Hidden", new Vector3(-2, 0, 0));
-            hidden.Layer = Layers.NameToLayer("Effects");
+            hidden.Layer = other;
             MeshRenderer.AddTo(hidden, Primitives.Cube, new Material(Color4.Red) { Unlit = true });
             MeshRenderer.AddTo(SceneObject.Create("Shown", new Vector3(2, 0, 0)), Primitives.Cube, new Material(Color4.Red) { Unlit = true });
         });

@@ -3,11 +3,12 @@ using Vantorly.Engine.Core;
 
 namespace Vantorly.Engine.Tests;
 
-/// <summary>A fresh world made current on the test's thread, strict about callback errors, quiet on the console.</summary>
+/// <summary>A fresh world made current on the test's thread, strict about callback errors, quiet on the console, with the test layers named.</summary>
 public static class TestWorld
 {
     public static World New(int seed = 1)
     {
+        TestLayers.Register();
         var w = new World(seed) { RethrowCallbackErrors = true };
         w.Log.Echo = false;
         return w;

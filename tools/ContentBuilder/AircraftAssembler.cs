@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorly.App;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Curves;
 using Vantorly.Engine.Dynamics;
@@ -16,7 +17,8 @@ public static partial class AircraftAssembler
     /// <summary>A detached model tree (not in any world) ready to be written out or added to a world.</summary>
     public static SceneObject Build(AircraftSpec s)
     {
-        var root = new SceneObject(s.Name) { Layer = Layers.NameToLayer("Aircraft"), Tag = "Player" };
+        GameLayers.Register(); // the wheels' ground layers are given by name, and the model file names its layer
+        var root = new SceneObject(s.Name) { Layer = GameLayers.Aircraft, Tag = "Player" };
         var body = root.Add<Rigidbody>();
         body.Mass = s.Mass;
         body.LinearDamping = s.LinearDamping;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorly.App;
 using Vantorly.Cameras;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
@@ -20,7 +21,8 @@ public static class TestField
 
     public static SceneObject[] Build()
     {
-        int ground = Layers.NameToLayer("Ground");
+        GameLayers.Register(); // written by name into the scene file
+        int ground = GameLayers.Ground;
         var field = new SceneObject("Ground") { Tag = "Ground", Layer = ground };
         field.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
         field.Add<BoxCollider>().size = new Vector3(4000f, 2f, 4000f);

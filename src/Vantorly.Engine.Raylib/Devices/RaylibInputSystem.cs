@@ -11,8 +11,9 @@ namespace Vantorly.Engine.Raylib.Devices;
 /// <summary>
 /// Begin phase: reads the window's keyboard, mouse, touch points and game controllers into the world's
 /// input. Positions are window pixels with the origin at the lower left. The mouse's first button is finger 0;
-/// real touch points are fingers 1 and up. Escape is an ordinary key (the back key). The four controller axes
-/// come from "controller-axes.json" in the settings folder (see <see cref="AxisMapping"/>). When the window
+/// real touch points are fingers 1 and up. Escape is an ordinary key (the back key). The controller axes the game
+/// registered (<see cref="ControllerAxes"/>) are read through "controller-axes.json" in the settings folder (see
+/// <see cref="AxisMapping"/>), once the game has registered some. When the window
 /// loses focus every held key is released and every finger cancelled (a window that never had focus, as under
 /// a bare X server, still reads what reaches it).
 /// </summary>
@@ -48,7 +49,8 @@ public sealed class RaylibInputSystem : IWorldSystem
         if (lostFocus) input.SetTouches(pointers.Cancel());
         else input.SetTouches(pointers.Update(Present(mouse, input.MouseHeld[0], h)));
 
-        mapping ??= AxisMapping.Load(world.Settings.Directory, world.Log);
+        if (mapping == null && ControllerAxes.Defaults(world) is { Count: > 0 } defaults)
+            mapping = AxisMapping.Load(world.Settings.Directory, defaults, world.Log);
         int first = -1;
         for (int pad = 0; pad < 4; pad++)
         {
@@ -56,7 +58,7 @@ public sealed class RaylibInputSystem : IWorldSystem
             if (first < 0) first = pad;
             if (announced.Add(pad)) world.Log.Info($"controller {pad} connected: {RL.GetGamepadName_(pad)}");
         }
-        mapping.Apply(input, first, (pad, axis) =>
+        mapping?.Apply(input, first, (pad, axis) =>
             RL.IsGamepadAvailable(pad) && axis < RL.GetGamepadAxisCount(pad) ? RL.GetGamepadAxisMovement(pad, (GamepadAxis)axis) : null);
     }
 

@@ -48,17 +48,19 @@ public sealed class AxisBinding
         if (!(DeadZone >= 0f && DeadZone < 1f)) return $"axis {Name}: dead zone {DeadZone} is outside 0…1";
         return null;
     }
+
+    public AxisBinding Copy() => (AxisBinding)MemberwiseClone();
 }
 
 /// <summary>
-/// The game-controller axes of the game by name, kept in "controller-axes.json" in the settings folder so a
-/// player can re-map, calibrate and invert them. A missing file is written with the defaults; a file that
-/// cannot be read is left as it is, reported, and the defaults are used.
+/// Named game-controller axes, kept in "controller-axes.json" in the settings folder so a player can re-map,
+/// calibrate and invert them. The names and their default bindings are the caller's (a game registers its own with
+/// <see cref="ControllerAxes.Register"/>). A missing file is written with the defaults; a file that cannot be read
+/// is left as it is, reported, and the defaults are used.
 /// </summary>
 public sealed class AxisMapping
 {
     public const string FileName = "controller-axes.json";
-    public static readonly string[] AxisNames = ["Aux_Joy_Aileron", "Aux_Joy_Elevator", "Aux_Joy_Rudder", "Aux_Joy_Throttle"];
 
     public List<AxisBinding> Axes { get; set; } = new();
 
@@ -71,26 +73,17 @@ public sealed class AxisMapping
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
     };
 
-    /// <summary>Left stick: aileron (x) and elevator (y, pulling back is positive); right stick: rudder (x) and throttle (y, pushing up is positive).</summary>
-    public static AxisMapping Default() => new()
-    {
-        Axes =
-        [
-            new AxisBinding { Name = "Aux_Joy_Aileron", Axis = 0 },
-            new AxisBinding { Name = "Aux_Joy_Elevator", Axis = 1 },
-            new AxisBinding { Name = "Aux_Joy_Rudder", Axis = 2 },
-            new AxisBinding { Name = "Aux_Joy_Throttle", Axis = 3, Invert = true },
-        ],
-    };
+    /// <summary>A mapping of copies of <paramref name="bindings"/>, so changing it leaves them as they are.</summary>
+    public static AxisMapping Of(IEnumerable<AxisBinding> bindings) => new() { Axes = bindings.Select(b => b.Copy()).ToList() };
 
     /// <summary>Reads the mapping of a settings folder (null: the defaults, nothing written).</summary>
-    public static AxisMapping Load(string? settingsDirectory, LogSink? log = null)
+    public static AxisMapping Load(string? settingsDirectory, IReadOnlyList<AxisBinding> defaults, LogSink? log = null)
     {
-        if (settingsDirectory == null) return Default();
+        if (settingsDirectory == null) return Of(defaults);
         var path = Path.Combine(settingsDirectory, FileName);
         if (!File.Exists(path))
         {
-            var d = Default();
+            var d = Of(defaults);
             try { d.Save(path); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -114,7 +107,7 @@ public sealed class AxisMapping
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log?.Error($"controller axes: cannot read {path}: {ex.Message}; using the defaults (the file is left as it is)");
-            return Default();
+            return Of(defaults);
         }
     }
 

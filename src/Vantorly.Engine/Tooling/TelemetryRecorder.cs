@@ -5,14 +5,16 @@ using Vantorly.Engine.Core;
 namespace Vantorly.Engine.Tooling;
 
 /// <summary>
-/// Writes the telemetry CSV: a header row ("t" then the source's columns; the standard columns when nothing was
-/// recorded), then one row per fixed step for which <see cref="Telemetry.Source"/> has a sample.
+/// Writes the telemetry CSV of the world it runs in: a header row ("t" then the world's <see cref="TelemetryColumns"/>
+/// as they were at the first row), then one row per fixed step for which the columns are ready. A run that recorded
+/// nothing still leaves the header.
 /// </summary>
 public sealed class TelemetryRecorder : IWorldSystem, IDisposable
 {
     readonly TextWriter writer;
     readonly bool ownsWriter;
-    IReadOnlyList<string>? columns;
+    World? world;
+    string[]? columns;
     double[] row = [];
     public int Rows { get; private set; }
 
@@ -23,34 +25,35 @@ public sealed class TelemetryRecorder : IWorldSystem, IDisposable
         writer = w; this.ownsWriter = ownsWriter;
     }
 
-    void Header(IReadOnlyList<string> cols)
+    void Header(IEnumerable<string> cols)
     {
         columns = cols.ToArray();
-        writer.WriteLine("t," + string.Join(",", columns));
+        writer.WriteLine(columns.Length == 0 ? "t" : "t," + string.Join(",", columns));
     }
 
     public void Run(World world, WorldPhase phase)
     {
+        this.world = world;
         if (phase != WorldPhase.AfterFixedStep) return;
-        var src = Telemetry.Source;
-        if (src == null) return;
-        int n = src.Columns.Count;
+        var cols = TelemetryColumns.Of(world);
+        // The file keeps its first header: later rows carry that many values.
+        int n = columns?.Length ?? cols.Names.Count;
+        if (n == 0) return;
         if (row.Length < n) row = new double[n];
-        Array.Clear(row);
-        if (!src.TrySample(row.AsSpan(0, n))) return;
-        if (columns == null) Header(src.Columns);
+        var values = row.AsSpan(0, n);
+        values.Clear();
+        if (!cols.TrySample(values)) return;
+        if (columns == null) Header(cols.Names.Take(n));
         var sb = new StringBuilder();
         sb.Append(world.Time.FixedNow.ToString("0.###", CultureInfo.InvariantCulture));
-        // The file keeps its first header: later rows carry that many values.
-        for (int i = 0; i < columns!.Count; i++) sb.Append(',').Append((i < n ? row[i] : 0).ToString("0.######", CultureInfo.InvariantCulture));
+        foreach (var v in values) sb.Append(',').Append(v.ToString("0.######", CultureInfo.InvariantCulture));
         writer.WriteLine(sb.ToString());
         Rows++;
     }
 
-    /// <summary>Closes the file; a run that recorded nothing still leaves the standard header.</summary>
     public void Dispose()
     {
-        if (columns == null) Header(Telemetry.StandardColumns);
+        if (columns == null) Header(world == null ? [] : TelemetryColumns.Of(world).Names);
         writer.Flush();
         if (ownsWriter) writer.Dispose();
     }

@@ -1,27 +1,46 @@
-
 using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.SceneFlow;
 using Vantorly.Engine.Storage;
+using Vantorly.Flight;
+using Vantorly.Hud;
 
 namespace Vantorly.App;
 
-/// <summary>Starts the game in a world: the game's components known to content files, the player's settings, the first scene.</summary>
+/// <summary>
+/// Starts the game in a world: the game's names made known to the engine (component types and layers for content
+/// files, controller axes, telemetry columns), the launch the executable read, the player's settings, the first scene.
+/// </summary>
 public static class GameBoot
 {
-    /// <summary>Makes the game's component types nameable in scenes, templates and layouts (once per process).</summary>
-    public static void RegisterContent() => ContentTypes.Register(typeof(GameBoot).Assembly);
+    /// <summary>Makes the game's component types and layer names usable in scenes, templates and layouts (process-wide; repeating it does nothing).</summary>
+    public static void RegisterContent()
+    {
+        GameLayers.Register();
+        ContentTypes.Register(typeof(GameBoot).Assembly);
+    }
 
     /// <summary>
-    /// Registers the content types, opens the settings store (<paramref name="settingsDir"/> from --settings-dir,
-    /// else the environment or the config folder) unless one is given, and loads the scene at build position 0, which
-    /// leads through "LoadingScene" to "MenuScene".
+    /// Readies a world for the game without loading a scene: registers the content names, makes the world current,
+    /// keeps <paramref name="launch"/> for the game to read (<see cref="GameLaunch.Of"/>), gives the world the game's
+    /// controller axes and telemetry columns, and opens the settings store (<paramref name="store"/> when given, else
+    /// the launch's settings folder, else the environment or the config folder).
     /// </summary>
-    public static void Start(World world, string? settingsDir = null, SettingsStore? store = null)
+    public static void Prepare(World world, GameLaunch? launch = null, SettingsStore? store = null)
     {
         RegisterContent();
         world.MakeCurrent();
-        world.Settings = store ?? SettingsStore.OpenDefault(settingsDir, world.Log);
+        launch ??= GameLaunch.None;
+        GameLaunch.Attach(world, launch);
+        PilotAxes.Register(world);
+        FlightTelemetry.RegisterColumns(world);
+        world.Settings = store ?? SettingsStore.OpenDefault(launch.SettingsDirectory, world.Log);
+    }
+
+    /// <summary><see cref="Prepare"/>s the world and loads the scene at build position 0, which leads through "LoadingScene" to "MenuScene".</summary>
+    public static void Start(World world, GameLaunch? launch = null, SettingsStore? store = null)
+    {
+        Prepare(world, launch, store);
         SceneManager.Of(world).Load(0);
     }
 }

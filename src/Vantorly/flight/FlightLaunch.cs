@@ -12,23 +12,11 @@ namespace Vantorly.Flight;
 /// <summary>
 /// Starts a flight straight into a game scene (the desktop's --scene/--aircraft path): loads the scene, creates the
 /// aircraft model "Aircrafts/" + name at "START_POS" (named exactly as the model), clears the shared stick values,
-/// feeds a running input script's stick values into them and offers the pilot's aircraft to the telemetry recorder.
+/// starts a running input script again from its beginning and gives the telemetry file the pilot's aircraft.
 /// </summary>
 public static class FlightLaunch
 {
     public const string DefaultAircraft = "ailerontrainner";
-
-    /// <summary>Sets a shared stick value by its name; unknown names are ignored.</summary>
-    public static void SetStick(string name, float value)
-    {
-        switch (name)
-        {
-            case "JoyX": Joystick3DRight.JoyX = value; break;
-            case "JoyY": Joystick3DRight.JoyY = value; break;
-            case "Joyrudder": Joystick3DLeft.Joyrudder = value; break;
-            case "JoyThrottle": Joystick3DLeft.JoyThrottle = value; break;
-        }
-    }
 
     /// <summary>Loads <paramref name="scene"/> from the content and begins a flight there (see <see cref="Begin"/>).</summary>
     public static SceneObject? Start(World world, string scene, string? aircraft)
@@ -57,12 +45,10 @@ public static class FlightLaunch
 
         if (world.Physics == null) PhysicsWorld.Install(world);
         StickValues.Clear();
-        InputScriptSink.Changed -= SetStick;
-        InputScriptSink.Changed += SetStick;
-        Telemetry.Source = new FlightTelemetrySource(world);
+        FlightTelemetry.RegisterColumns(world);
         var plane = model.Instantiate(start.Transform.Position, start.Transform.Rotation);
         plane.Name = name;
-        InputScriptSink.FlightStarted();
+        world.GetSystem<InputScriptPlayer>()?.Restart(); // script times count from the flight's start
         return plane;
     }
 }

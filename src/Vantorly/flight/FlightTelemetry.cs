@@ -14,7 +14,8 @@ public readonly record struct TelemetryRow(
     float Speed, int IAS, float VerticalSpeed, int altimeterAltitude, bool grounded,
     float JoyX, float JoyY, float Joyrudder, float JoyThrottle)
 {
-    public const string Header = "t,x,y,z,pitch,yaw,roll,Speed,IAS,VerticalSpeed,altimeterAltitude,grounded,JoyX,JoyY,Joyrudder,JoyThrottle";
+    /// <summary>The CSV header: "t" and the telemetry columns.</summary>
+    public static readonly string Header = "t," + string.Join(",", FlightTelemetry.Columns.Select(c => c.Name));
 
     public string ToCsv()
     {
@@ -44,6 +45,40 @@ public readonly record struct TelemetryRow(
 /// </summary>
 public sealed class FlightTelemetry : IWorldSystem
 {
+    /// <summary>
+    /// The columns of the telemetry file after "t", in the order the file has always had them: position (m), Euler
+    /// angles (degrees), readings, the ground flag (0/1) and the four stick values.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, Func<TelemetryRow, double> Read)> Columns =
+    [
+        ("x", r => r.Position.X), ("y", r => r.Position.Y), ("z", r => r.Position.Z),
+        (nameof(TelemetryRow.pitch), r => r.pitch), (nameof(TelemetryRow.yaw), r => r.yaw), (nameof(TelemetryRow.roll), r => r.roll),
+        (nameof(TelemetryRow.Speed), r => r.Speed), (nameof(TelemetryRow.IAS), r => r.IAS), (nameof(TelemetryRow.VerticalSpeed), r => r.VerticalSpeed),
+        (nameof(TelemetryRow.altimeterAltitude), r => r.altimeterAltitude), (nameof(TelemetryRow.grounded), r => r.grounded ? 1 : 0),
+        (nameof(TelemetryRow.JoyX), r => r.JoyX), (nameof(TelemetryRow.JoyY), r => r.JoyY),
+        (nameof(TelemetryRow.Joyrudder), r => r.Joyrudder), (nameof(TelemetryRow.JoyThrottle), r => r.JoyThrottle),
+    ];
+
+    /// <summary>
+    /// Gives the world's telemetry file (<see cref="TelemetryColumns"/>) the pilot's aircraft in <see cref="Columns"/>;
+    /// a step without an aircraft writes no row. Registering again does nothing.
+    /// </summary>
+    public static void RegisterColumns(World world)
+    {
+        var columns = TelemetryColumns.Of(world);
+        if (columns.Names.Count > 0) return;
+        ZRPlaneControl? pilot = null;
+        TelemetryRow row = default;
+        columns.Ready = () =>
+        {
+            if (pilot == null || !SceneObject.Alive(pilot)) pilot = FindPilotAircraft(world);
+            if (pilot == null) return false;
+            row = TelemetryRow.Of(pilot, world.Time.FixedNow);
+            return true;
+        };
+        foreach (var (name, read) in Columns) columns.Add(name, () => read(row));
+    }
+
     readonly TextWriter? csv;
     ZRPlaneControl? plane;
 
@@ -79,28 +114,5 @@ public sealed class FlightTelemetry : IWorldSystem
         foreach (var i in world.FindAll<ZRInputsManager>())
             if (i.player && i.Get<ZRPlaneControl>() is { } p) return p;
         return world.FindFirst<ZRPlaneControl>();
-    }
-}
-
-/// <summary>The pilot's aircraft as the engine's telemetry recorder samples it (the standard columns, in order).</summary>
-public sealed class FlightTelemetrySource : ITelemetrySource
-{
-    readonly World world;
-    ZRPlaneControl? plane;
-
-    public FlightTelemetrySource(World world) { this.world = world; }
-
-    public IReadOnlyList<string> Columns => Telemetry.StandardColumns;
-
-    public bool TrySample(Span<double> row)
-    {
-        if (plane == null || !SceneObject.Alive(plane)) plane = FlightTelemetry.FindPilotAircraft(world);
-        if (plane == null || row.Length < 15) return false;
-        var r = TelemetryRow.Of(plane, world.Time.FixedNow);
-        row[0] = r.Position.X; row[1] = r.Position.Y; row[2] = r.Position.Z;
-        row[3] = r.pitch; row[4] = r.yaw; row[5] = r.roll;
-        row[6] = r.Speed; row[7] = r.IAS; row[8] = r.VerticalSpeed; row[9] = r.altimeterAltitude; row[10] = r.grounded ? 1 : 0;
-        row[11] = r.JoyX; row[12] = r.JoyY; row[13] = r.Joyrudder; row[14] = r.JoyThrottle;
-        return true;
     }
 }

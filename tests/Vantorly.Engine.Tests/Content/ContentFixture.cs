@@ -14,6 +14,7 @@ public sealed class ContentFixture : IDisposable
     public ContentFixture()
     {
         ContentTypes.Register(typeof(ContentFixture).Assembly);
+        TestLayers.Register();
         Root = Path.Combine(Path.GetTempPath(), "vantorly-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         Library = new AssetLibrary(Root);

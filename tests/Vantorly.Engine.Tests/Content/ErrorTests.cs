@@ -37,7 +37,7 @@ public sealed class ErrorTests : IDisposable
         { Kinds("\"Numbers\": [1, \"x\"]"), "Root/Wing", "AllKinds.Numbers[1]", "expected a number" },
         { Kinds("\"LiftPoints\": [{ \"Area\": 1 }, { \"Aera\": 2 }]"), "Root/Wing", "AllKinds.LiftPoints[1].Aera", "unknown field 'Aera' of LiftPoint" },
         { Kinds("\"Range\": null"), "Root/Wing", "AllKinds.Range", "null is not" },
-        { Kinds("\"LayerMask\": [\"Ground\", \"Lava\"]"), "Root/Wing", "AllKinds.LayerMask", "unknown layer 'Lava'" },
+        { Kinds("\"LayerMask\": [\"Terrain\", \"Lava\"]"), "Root/Wing", "AllKinds.LayerMask", "unknown layer 'Lava'" },
         { Kinds("\"Other\": { \"ref\": \"Root/Tail\" }"), "Root/Wing", "AllKinds.Other", "'Root' has no child 'Tail'" },
         { Kinds("\"Other\": { \"ref\": \"Plane/Wing\" }"), "Root/Wing", "AllKinds.Other", "no top-level object 'Plane'" },
         { Kinds("\"Other\": \"Root\""), "Root/Wing", "AllKinds.Other", "expected a reference" },

@@ -19,7 +19,7 @@ public sealed class RoundTripTests : IDisposable
     {
         fx.File("Notes/readme.txt", "hello").File("Parts/Wheel.json", ContentFixture.Objects("""{ "name": "Wheel" }"""))
           .File("Sounds/touch.wav", "RIFF");
-        var root = new SceneObject("Plane") { Tag = "Player", Layer = Layers.NameToLayer("Aircraft") };
+        var root = new SceneObject("Plane") { Tag = "Player", Layer = TestLayers.Vehicle };
         root.Transform.LocalPosition = new Vector3(1, 2, 3);
         root.Transform.LocalEuler = new Vector3(10, 20, 30);
         root.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -38,7 +38,7 @@ public sealed class RoundTripTests : IDisposable
         a.V2 = new(1.5f, -2); a.V3 = new(3, 4, 5); a.V4 = new(6, 7, 8, 9); a.Q = Rot.Euler(new Vector3(5, 6, 7));
         a.Tint = new Color4(0.25f, 0.5f, 0.75f, 0.5f); a.Area = new RectF(1, 2, 3, 4); a.Key = new Keyframe(1, 2, 3, 4);
         a.Lift = new Curve(new Keyframe(0, 0), new Keyframe(10, 1.2f, 0.05f, -0.1f), new Keyframe(20, 0.4f));
-        a.Optional = 3.5f; a.LayerMask = Layers.Mask("Ground", "Obstacle");
+        a.Optional = 3.5f; a.LayerMask = Layers.Mask("Terrain", "Scenery");
         a.Numbers = [1, float.NaN, float.PositiveInfinity]; a.Ids = [4, 5]; a.Points = [Vector3.UnitX, Vector3.UnitY]; a.Modes = [Mode.Beta, Mode.Alpha];
         a.Other = wing; a.OtherTransform = hidden.Transform; a.Mark = m2; a.Marks = [m2, m1];
         a.Point = new LiftPoint { Offset = new(0, 1, 0), Area = 2.5f, Lift = Curve.Through((0, 1), (1, 2)) };
@@ -61,7 +61,7 @@ public sealed class RoundTripTests : IDisposable
 
         Assert.Equal("Plane", back.Name);
         Assert.Equal("Player", back.Tag);
-        Assert.Equal("Aircraft", Layers.LayerToName(back.Layer));
+        Assert.Equal("Vehicle", Layers.LayerToName(back.Layer));
         Assert.Equal(new Vector3(1, 2, 3), back.Transform.LocalPosition);
         Assert.True(Rot.Angle(Rot.Euler(new Vector3(10, 20, 30)), back.Transform.LocalRotation) < 0.01f);
         Assert.Equal(new Vector3(2, 2, 2), back.Transform.LocalScale);
@@ -83,7 +83,7 @@ public sealed class RoundTripTests : IDisposable
         Assert.Equal(new Keyframe(1, 2, 3, 4), a.Key);
         Assert.Equal(new Curve(new Keyframe(0, 0), new Keyframe(10, 1.2f, 0.05f, -0.1f), new Keyframe(20, 0.4f)).Keys, a.Lift!.Keys);
         Assert.Equal(3.5f, a.Optional);
-        Assert.Equal(Layers.Mask("Ground", "Obstacle"), a.LayerMask);
+        Assert.Equal(1 << TestLayers.Terrain | 1 << TestLayers.Scenery, a.LayerMask);
         Assert.Equal(3, a.Numbers.Count);
         Assert.True(float.IsNaN(a.Numbers[1]) && float.IsPositiveInfinity(a.Numbers[2]));
         Assert.Equal([4, 5], a.Ids);

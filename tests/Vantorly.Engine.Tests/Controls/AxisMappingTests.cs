@@ -21,45 +21,64 @@ public class AxisMappingTests
         Assert.Equal(expected, b.Map(raw), 4);
     }
 
+    /// <summary>Two axes as a game might register them: steering on the left stick, power on the right stick's y, pushed up positive.</summary>
+    static AxisBinding[] Pads() => [new AxisBinding { Name = "steer", Axis = 0 }, new AxisBinding { Name = "power", Axis = 3, Invert = true }];
+
     [Fact]
     public void Axes_of_any_controller_follow_the_first_connected_and_read_zero_without_one()
     {
         var input = new InputState();
-        var m = AxisMapping.Default();
+        var m = AxisMapping.Of(Pads());
         float?[] pad1 = [0.55f, 0.3f, -1f, -0.55f];
         m.Apply(input, firstConnected: 1, (pad, axis) => pad == 1 ? pad1[axis] : null);
-        Assert.Equal(0.5f, input.Axis("Aux_Joy_Aileron"), 4);
-        Assert.Equal(-1f, input.Axis("Aux_Joy_Rudder"), 4);
-        Assert.Equal(0.5f, input.Axis("Aux_Joy_Throttle"), 4);    // pushed up reads positive
+        Assert.Equal(0.5f, input.Axis("steer"), 4);
+        Assert.Equal(0.5f, input.Axis("power"), 4);
 
         m.Apply(input, firstConnected: -1, (_, _) => 1f);
-        Assert.All(AxisMapping.AxisNames, n => Assert.Equal(0f, input.Axis(n)));
+        Assert.Equal((0f, 0f), (input.Axis("steer"), input.Axis("power")));
     }
 
     [Fact]
-    public void Missing_file_is_written_with_defaults_and_a_bad_file_is_kept_and_reported()
+    public void Missing_file_is_written_with_the_caller_s_defaults_and_a_bad_file_is_kept_and_reported()
     {
         var dir = Path.Combine(Path.GetTempPath(), $"vantorly-axes-{Guid.NewGuid():N}");
         try
         {
             var log = new LogSink { Echo = false };
-            var first = AxisMapping.Load(dir, log);
+            var first = AxisMapping.Load(dir, Pads(), log);
             var path = Path.Combine(dir, AxisMapping.FileName);
             Assert.True(File.Exists(path));
-            Assert.Equal(AxisMapping.AxisNames, first.Axes.Select(a => a.Name));
+            Assert.Equal(["steer", "power"], first.Axes.Select(a => a.Name));
+            Assert.Equal(["steer", "power"], AxisMapping.Load(dir, [], log).Axes.Select(a => a.Name)); // the file, not the defaults, from now on
 
-            File.WriteAllText(path, """{ "axes": [ { "name": "Aux_Joy_Rudder", "axis": 5, "invert": true, "deadZone": 0.2 }, { "name": "Aux_Joy_Aileron", "min": 1, "max": -1 } ] }""");
-            var edited = AxisMapping.Load(dir, log);
-            var rudder = Assert.Single(edited.Axes);
-            Assert.Equal((5, true, 0.2f), (rudder.Axis, rudder.Invert, rudder.DeadZone));
-            Assert.Contains(log.Messages, m => m.Contains("Aux_Joy_Aileron") && m.Contains("calibration"));
+            File.WriteAllText(path, """{ "axes": [ { "name": "power", "axis": 5, "invert": true, "deadZone": 0.2 }, { "name": "steer", "min": 1, "max": -1 } ] }""");
+            var edited = AxisMapping.Load(dir, Pads(), log);
+            var power = Assert.Single(edited.Axes);
+            Assert.Equal((5, true, 0.2f), (power.Axis, power.Invert, power.DeadZone));
+            Assert.Contains(log.Messages, m => m.Contains("steer") && m.Contains("calibration"));
 
             File.WriteAllText(path, "{ not json");
-            var fallback = AxisMapping.Load(dir, log);
-            Assert.Equal(4, fallback.Axes.Count);
+            var fallback = AxisMapping.Load(dir, Pads(), log);
+            Assert.Equal(["steer", "power"], fallback.Axes.Select(a => a.Name));
             Assert.Equal("{ not json", File.ReadAllText(path));
             Assert.Contains(log.Messages, m => m.Contains("cannot read") && m.Contains(path));
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_world_s_axes_are_registered_in_order_again_by_name_and_unusable_ones_refused()
+    {
+        var w = TestWorld.New();
+        Assert.Empty(ControllerAxes.Defaults(w));
+        ControllerAxes.Register(w, Pads());
+        ControllerAxes.Register(w, [new AxisBinding { Name = "steer", Axis = 2 }, new AxisBinding { Name = "trim", Axis = 4 }]);
+        var axes = ControllerAxes.Defaults(w);
+        Assert.Equal([("steer", 2), ("power", 3), ("trim", 4)], axes.Select(a => (a.Name, a.Axis)));
+        axes[0].Axis = 9; // a copy
+        Assert.Equal(2, ControllerAxes.Defaults(w)[0].Axis);
+
+        Assert.Throws<ArgumentException>(() => ControllerAxes.Register(w, [new AxisBinding { Name = "", Axis = 1 }]));
+        Assert.Empty(ControllerAxes.Defaults(TestWorld.New()));
     }
 }

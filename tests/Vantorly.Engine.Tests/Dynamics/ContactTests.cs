@@ -126,11 +126,11 @@ public class ContactTests
     public void Ignored_layers_pass_through_each_other()
     {
         var (w, _) = New();
-        global::Vantorly.Engine.Dynamics.Physics.IgnoreLayerCollision(Layers.NameToLayer("Debris"), Layers.NameToLayer("Ground"));
+        global::Vantorly.Engine.Dynamics.Physics.IgnoreLayerCollision(TestLayers.Rubble, TestLayers.Terrain);
         var ground = StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
-        ground.Object.Layer = Layers.NameToLayer("Ground");
+        ground.Object.Layer = TestLayers.Terrain;
         var rb = Body("Piece", new Vector3(0, 2, 0), Vector3.One);
-        rb.Object.Layer = Layers.NameToLayer("Debris");
+        rb.Object.Layer = TestLayers.Rubble;
         for (int i = 0; i < 60; i++) w.RunFixedStep();
         Assert.True(rb.Transform.Position.Y < -2f);
     }

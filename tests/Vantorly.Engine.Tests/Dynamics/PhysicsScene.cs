@@ -36,7 +36,7 @@ public static class PhysicsScene
     public static HeightFieldCollider Terrain(int n, float cell, Func<float, float, float> height, string name = "Terrain")
     {
         var o = SceneObject.Create(name);
-        o.Layer = Layers.NameToLayer("Ground");
+        o.Layer = TestLayers.Terrain;
         var hf = o.Add<HeightFieldCollider>();
         hf.SetCentredGrid(n, cell, height);
         return hf;

@@ -19,7 +19,7 @@ public class RaycastTests
     {
         var (_, _) = New();
         var hf = Terrain(41, 2.5f, Slope);
-        bool ok = global::Vantorly.Engine.Dynamics.Physics.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, 100f, Layers.Mask("Ground"), out var hit);
+        bool ok = global::Vantorly.Engine.Dynamics.Physics.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, 100f, Layers.Mask("Terrain"), out var hit);
         Assert.True(ok);
         Assert.Same(hf, hit.Collider);
         Assert.Equal(50f - Slope(x, z), hit.Distance, 3);
@@ -67,11 +67,11 @@ public class RaycastTests
         var (w, _) = New();
         Terrain(11, 1f, (_, _) => 0f);
         var plane = Body("Plane", new Vector3(0, 3, 0), new Vector3(2, 1, 4));
-        plane.Object.Layer = Layers.NameToLayer("Aircraft");
+        plane.Object.Layer = TestLayers.Vehicle;
         plane.UseGravity = false;
         w.RunFixedStep();
         int all = Layers.Everything;
-        int noAircraft = all & ~Layers.Mask("Aircraft");
+        int noAircraft = all & ~Layers.Mask("Vehicle");
         Assert.True(global::Vantorly.Engine.Dynamics.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f, all, out var hit));
         Assert.Same(plane.Get<BoxCollider>(), hit.Collider);
         Assert.True(global::Vantorly.Engine.Dynamics.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f, noAircraft, out hit));

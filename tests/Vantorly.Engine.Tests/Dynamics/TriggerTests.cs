@@ -18,11 +18,11 @@ public class TriggerTests
         protected internal override void OnTriggerExit(Collider other) => Exit++;
     }
 
-    /// <summary>An aircraft: a solid fuselage and a trigger volume below it on a child, layer "Aircraft".</summary>
+    /// <summary>An aircraft: a solid fuselage and a trigger volume below it on a child, layer "Vehicle".</summary>
     static (Rigidbody Body, Counter Volume) Aircraft(Vector3 at)
     {
         var root = SceneObject.Create("Plane", at);
-        root.Layer = Layers.NameToLayer("Aircraft");
+        root.Layer = TestLayers.Vehicle;
         root.Add<BoxCollider>().size = new Vector3(1, 1, 4);
         var vol = SceneObject.Create("Detector", at, null, root.Transform);
         vol.Layer = root.Layer;
@@ -71,14 +71,14 @@ public class TriggerTests
         var gate = StaticBox("Gate", Vector3.Zero, new Vector3(4, 4, 1), trigger: true);
         var c = gate.Object.Add<Counter>();
         StaticBox("Pole", Vector3.Zero, new Vector3(1, 8, 1));
-        P.IgnoreLayerCollision(Layers.NameToLayer("Mission"), Layers.NameToLayer("Debris"));
-        gate.Object.Layer = Layers.NameToLayer("Mission");
+        P.IgnoreLayerCollision(TestLayers.Gate, TestLayers.Rubble);
+        gate.Object.Layer = TestLayers.Gate;
         var piece = Body("Piece", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
         piece.UseGravity = false;
-        piece.Object.Layer = Layers.NameToLayer("Debris");
+        piece.Object.Layer = TestLayers.Rubble;
         w.Frames(10);
         Assert.Equal(0, c.Enter + c.Stay + c.Exit);
-        piece.Object.Layer = Layers.NameToLayer("Default");
+        piece.Object.Layer = Layers.Default;
         w.Frames(2);
         Assert.Equal(1, c.Enter);
     }

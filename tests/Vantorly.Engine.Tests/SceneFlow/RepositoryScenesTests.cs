@@ -13,8 +13,8 @@ public sealed class RepositoryScenesTests
     public void The_build_list_starts_with_the_first_loading_and_menu_scenes_and_every_scene_loads()
     {
         using var _ = Assets.Use(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
-        // The scenes hold the game's components (the hub, the loading screen).
-        ContentTypes.Register(typeof(Vantorly.App.GameBoot).Assembly);
+        // The scenes hold the game's components (the hub, the loading screen) and name its layers.
+        GameBoot.RegisterContent();
         var world = TestWorld.New();
         var list = Scenes.BuildList;
         Assert.True(list.Count >= 3);

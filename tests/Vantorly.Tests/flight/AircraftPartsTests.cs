@@ -1,5 +1,6 @@
 using System.Numerics;
 using static Vantorly.Tests.Flight.FlightFixture;
+using Vantorly.App;
 using Vantorly.Assembly;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Curves;
@@ -49,7 +50,7 @@ public class AircraftPartsTests
         AssertNear(new Vector3(0, 0.3f, -1f), root.Transform.FindChild("EngineSmokeParticle")!.Position);
         AssertNear(new Vector3(1f, 0, 0), root.Transform.FindChild("WingTrail1")!.Position);
         AssertNear(new Vector3(-1f, 0, 0), root.Transform.FindChild("WingTrail2")!.Position);
-        Assert.Equal(Layers.NameToLayer("Effects"), root.Transform.FindChild("WingTrail1")!.Object.Layer);
+        Assert.Equal(GameLayers.Effects, root.Transform.FindChild("WingTrail1")!.Object.Layer);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorly.App;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Flight;
@@ -12,8 +13,10 @@ namespace Vantorly.Tests.Flight;
 /// </summary>
 public static class FlightFixture
 {
+    /// <summary>A world for a flight test, with the game's layers named as at the game's start.</summary>
     public static World NewWorld()
     {
+        GameLayers.Register();
         var w = new World { RethrowCallbackErrors = true };
         w.Log.Echo = false;
         StickValues.Clear();

@@ -51,8 +51,8 @@ public class TrainerContentTests
         var wheels = root.Get<ZRWheelsManager>()!;
         Assert.True(wheels.wheels.Length >= 2);
         Assert.All(wheels.wheels, w => { Assert.NotNull(w.suspensionAnchor); Assert.NotNull(w.suspensionArm); });
-        Assert.True(Layers.InMask(Layers.NameToLayer("Ground"), wheels.collisionLayers));
-        Assert.False(Layers.InMask(Layers.NameToLayer("Aircraft"), wheels.collisionLayers));
+        Assert.True(Layers.InMask(GameLayers.Ground, wheels.collisionLayers));
+        Assert.False(Layers.InMask(GameLayers.Aircraft, wheels.collisionLayers));
         Assert.NotEmpty(root.Get<AirplaneController>()!.aileronsLeft);
         Assert.NotEmpty(root.Get<ZREnginesManager>()!.engines);
         Assert.NotEmpty(root.AllInChildren<MeshRenderer>(true));
@@ -73,6 +73,6 @@ public class TrainerContentTests
         Assert.True(System.Numerics.Vector3.Distance(a, b) < 0.5f, $"loaded {a} vs built {b}");
         var ground = loaded.World.Find("Ground")!;
         Assert.Equal("Ground", ground.Tag);
-        Assert.Equal(Layers.NameToLayer("Ground"), ground.Layer);
+        Assert.Equal(GameLayers.Ground, ground.Layer);
     }
 }

@@ -19,7 +19,7 @@ public sealed class TrainerFlight
     public SceneObject Aircraft { get; }
     public ZRPlaneControl Plane { get; }
     public FlightTelemetry Telemetry { get; }
-    readonly List<(double t, string name, float value)> events = new();
+    readonly List<(double t, Action<float> set, float value)> events = new();
     int next;
 
     TrainerFlight(Func<SceneObject> aircraft, Action<World>? field, Action<World>? before)
@@ -52,8 +52,9 @@ public sealed class TrainerFlight
     /// Stick values are played; key events are not used by these flights.</summary>
     public TrainerFlight Script(string text)
     {
-        foreach (var e in InputScript.Parse(text).Events)
-            if (e.Action == ScriptAction.Stick) events.Add((e.Time, e.Stick, e.Value));
+        var script = InputScript.Parse(text, StickScript.Vocabulary());
+        foreach (var e in script.Events)
+            if (e.Action == ScriptAction.Set) events.Add((e.Time, script.Vocabulary.Find(e.Name)!.Set, e.Value));
         events.Sort((a, b) => a.t.CompareTo(b.t));
         return this;
     }
@@ -64,7 +65,7 @@ public sealed class TrainerFlight
         World.MakeCurrent();
         while (Now < until - 1e-6)
         {
-            while (next < events.Count && events[next].t <= Now + 1e-6) { var e = events[next++]; FlightLaunch.SetStick(e.name, e.value); }
+            while (next < events.Count && events[next].t <= Now + 1e-6) { var e = events[next++]; e.set(e.value); }
             World.RunFrame(0.02f);
         }
         return this;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using static Vantorly.Tests.Flight.FlightFixture;
+using Vantorly.App;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Curves;
 using Vantorly.Engine.Dynamics;
@@ -16,7 +17,7 @@ public class WheelTests
     {
         var w = NewWorld();
         PhysicsWorld.Install(w);
-        var ground = new SceneObject("Ground") { Layer = Layers.NameToLayer("Ground"), Tag = "Ground" };
+        var ground = new SceneObject("Ground") { Layer = GameLayers.Ground, Tag = "Ground" };
         ground.Transform.LocalPosition = new Vector3(0, -1f, 0);
         ground.Add<BoxCollider>().size = new Vector3(100f, 2f, 100f);
         w.AddObject(ground);
