@@ -10,12 +10,15 @@ namespace Vantorly.Engine.Core;
 /// it is enabled for), then every frame <see cref="OnFixedStep"/> (zero or more times), <see cref="OnFrame"/>,
 /// <see cref="OnLateFrame"/>; finally <see cref="OnDisabled"/> and <see cref="OnRemoved"/>.
 /// Trigger and contact callbacks arrive after each physics step.
-/// Only overridden callbacks cost anything: the world keeps one list per callback kind.
+/// Only overridden callbacks cost anything: the world keeps one list per callback kind, in the order given by
+/// <see cref="ExecutionOrderAttribute"/> (lower first; equal orders in the order the behaviours joined the world).
 /// </summary>
 public abstract class Behaviour : Component
 {
     bool enabled = true;
     internal bool created, started, enabledRaised;
+    /// <summary>Place in the callback passes, from the type's <see cref="ExecutionOrderAttribute"/>; set when it joins a world.</summary>
+    internal int executionOrder;
     internal List<TimerEntry>? timers;
     internal List<Sequence>? sequences;
 

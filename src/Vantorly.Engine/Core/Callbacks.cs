@@ -18,6 +18,10 @@ internal enum Callbacks
 internal static class CallbackTable
 {
     static readonly ConcurrentDictionary<Type, Callbacks> cache = new();
+    static readonly ConcurrentDictionary<Type, int> orders = new();
+
+    /// <summary>The type's <see cref="ExecutionOrderAttribute"/> order (inherited), 0 without one.</summary>
+    public static int OrderOf(Type t) => orders.GetOrAdd(t, static type => type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0);
 
     public static Callbacks Of(Type t) => cache.GetOrAdd(t, static type =>
     {

@@ -10,7 +10,8 @@ namespace Vantorly.Engine.Core;
 /// world made current on this thread, so tests can run several worlds side by side.
 /// <para>Frame order (<see cref="RunFrame"/>): input → first-frame callbacks → fixed steps (callbacks, physics,
 /// trigger and contact events) → frame callbacks → timers, sequences, tweens → animation → late-frame
-/// callbacks → rendering → end-of-frame sequences → end-of-frame removals → scene swaps.</para>
+/// callbacks → rendering → end-of-frame sequences → end-of-frame removals → scene swaps. Within each callback pass
+/// behaviours run by <see cref="ExecutionOrderAttribute"/> (lower first), then in the order they joined.</para>
 /// </summary>
 public sealed partial class World
 {
@@ -46,7 +47,7 @@ public sealed partial class World
     internal readonly List<SceneObject> roots = new();
     readonly List<Component> components = new();
     readonly List<Behaviour> toStart = new();
-    readonly List<Behaviour> fixedList = new(), frameList = new(), lateList = new(), focusList = new();
+    readonly CallbackList fixedList = new(), frameList = new(), lateList = new(), focusList = new();
     readonly List<SceneObject> removeAtEnd = new();
     readonly List<IWorldSystem> systems = new();
     double fixedAccumulator;
@@ -76,22 +77,32 @@ public sealed partial class World
             RunStarts();
             RunFixedSteps(unscaledDelta);
 
-            for (int i = 0, n = frameList.Count; i < n; i++)
+            frameList.BeginPass();
+            try
             {
-                var b = frameList[i];
-                if (Ready(b)) { try { b.OnFrame(); } catch (Exception ex) when (Report(b, ex)) { } }
+                for (int i = 0, n = frameList.Count; i < n; i++)
+                {
+                    var b = frameList[i];
+                    if (Ready(b)) { try { b.OnFrame(); } catch (Exception ex) when (Report(b, ex)) { } }
+                }
             }
+            finally { frameList.EndPass(); }
 
             Timers.Run(this);
             Sequences.RunFrame(this);
             Tweens.Run(this, Time.Delta);
             RunSystems(WorldPhase.Animation);
 
-            for (int i = 0, n = lateList.Count; i < n; i++)
+            lateList.BeginPass();
+            try
             {
-                var b = lateList[i];
-                if (Ready(b)) { try { b.OnLateFrame(); } catch (Exception ex) when (Report(b, ex)) { } }
+                for (int i = 0, n = lateList.Count; i < n; i++)
+                {
+                    var b = lateList[i];
+                    if (Ready(b)) { try { b.OnLateFrame(); } catch (Exception ex) when (Report(b, ex)) { } }
+                }
             }
+            finally { lateList.EndPass(); }
 
             RunSystems(WorldPhase.Render);
             Sequences.RunEndOfFrame(this);
@@ -130,11 +141,16 @@ public sealed partial class World
         Time.InFixedStep = true;
         try
         {
-            for (int i = 0, n = fixedList.Count; i < n; i++)
+            fixedList.BeginPass();
+            try
             {
-                var b = fixedList[i];
-                if (Ready(b)) { try { b.OnFixedStep(); } catch (Exception ex) when (Report(b, ex)) { } }
+                for (int i = 0, n = fixedList.Count; i < n; i++)
+                {
+                    var b = fixedList[i];
+                    if (Ready(b)) { try { b.OnFixedStep(); } catch (Exception ex) when (Report(b, ex)) { } }
+                }
             }
+            finally { fixedList.EndPass(); }
             Physics?.Step(Time.FixedDelta);
             Time.FixedNow += Time.FixedDelta;
             Physics?.DispatchEvents();
@@ -180,11 +196,16 @@ public sealed partial class World
 
     public void RaiseFocus(bool focused)
     {
-        for (int i = 0, n = focusList.Count; i < n; i++)
+        focusList.BeginPass();
+        try
         {
-            var b = focusList[i];
-            if (Ready(b)) { try { b.OnFocus(focused); } catch (Exception ex) when (Report(b, ex)) { } }
+            for (int i = 0, n = focusList.Count; i < n; i++)
+            {
+                var b = focusList[i];
+                if (Ready(b)) { try { b.OnFocus(focused); } catch (Exception ex) when (Report(b, ex)) { } }
+            }
         }
+        finally { focusList.EndPass(); }
     }
 
     // ---------- joining and leaving ----------
@@ -224,6 +245,7 @@ public sealed partial class World
         c.JoinWorld(this);
         if (c is not Behaviour b) return;
         var cb = CallbackTable.Of(b.GetType());
+        b.executionOrder = CallbackTable.OrderOf(b.GetType());
         if ((cb & Callbacks.FixedStep) != 0) fixedList.Add(b);
         if ((cb & Callbacks.Frame) != 0) frameList.Add(b);
         if ((cb & Callbacks.LateFrame) != 0) lateList.Add(b);
