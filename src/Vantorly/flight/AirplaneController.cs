@@ -14,6 +14,7 @@ namespace Vantorly.Flight;
 /// eases the control axes towards them (10 % of the gap per 0.02 s step), runs the spoilers and turns the visible
 /// control surfaces. It holds the effective throttle and creates the stick bridge "Joystick".
 /// </summary>
+[ExecutionOrder(FlightStepOrder.Controller)]
 public sealed partial class AirplaneController : Behaviour
 {
     /// <summary>The movable surfaces; any group may be empty.</summary>

@@ -10,6 +10,7 @@ namespace Vantorly.Flight;
 /// (aileron = <c>JoyX</c>, elevator = 5 × <c>JoyY</c>, rudder = 0.5 × <c>Joyrudder</c>), clamped and dead-banded,
 /// or passes the autopilot's inputs while the HUD's autopilot switch is on. The throttle does not pass here.
 /// </summary>
+[ExecutionOrder(FlightStepOrder.StickBridge)]
 public sealed class JoystickManche : Behaviour
 {
     /// <summary>Aileron, elevator and rudder demand from the sticks.</summary>

@@ -10,6 +10,7 @@ namespace Vantorly.Flight;
 /// its parent's deflection times <see cref="incidenceChange"/>; a slat blends their lift coefficient towards
 /// its curve's value at the slat input.
 /// </summary>
+[ExecutionOrder(FlightStepOrder.HighLiftDevice)]
 public sealed class ZRHighliftDevice : Behaviour
 {
     /// <summary>Name of the slat curve in the aircraft's curve store.</summary>

@@ -3,6 +3,7 @@ using static Vantorly.Tests.Flight.FlightFixture;
 using Vantorly.Assembly;
 using Vantorly.Engine.Controls;
 using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Flight;
 using Vantorly.Hud;
@@ -71,6 +72,45 @@ public class InputTests
         ac.inputElevator = input;
         for (int i = 0; i < 400; i++) w.RunFixedStep();
         Assert.Equal(target, ac.axisElevator, 3);
+    }
+
+    /// <summary>Deflection in degrees of a surface from its neutral rotation, about local x (or y for a rudder).</summary>
+    static float Deflection(Transform surface, bool aboutY = false)
+    {
+        var e = Rot.ToEuler(Quaternion.Inverse(Rot.Euler(0, 0, 3f)) * surface.LocalRotation);
+        return Rot.Wrap180(aboutY ? e.Y : e.X);
+    }
+
+    [Theory]
+    // stick, value; axis before and after exactly one step; the surface and its deflection then (20° ailerons and elevators, 30° rudder)
+    [InlineData("JoyX", 1f, 0f, 0.1f, "aileronL", -2f)]
+    [InlineData("JoyX", 1f, 0f, 0.1f, "aileronR", 2f)]
+    [InlineData("JoyY", 0.2f, -0.25f, -0.15f, "elevatorL", -3f)]
+    [InlineData("Joyrudder", 1f, 0f, 0.05f, "rudder", 1.5f)]
+    public void A_stick_change_reaches_the_axis_and_the_surface_in_the_same_step(string stick, float value, float before, float after, string surface, float degrees)
+    {
+        var (w, root, ac, _) = Controller();
+        for (int i = 0; i < 400; i++) w.RunFixedStep();
+        float Axis() => stick switch { "JoyX" => ac.axisAileron, "JoyY" => ac.axisElevator, _ => ac.axisRudder };
+        Assert.Equal(before, Axis(), 4);
+        StickScript.Vocabulary().Find(stick)!.Set(value);
+        w.RunFixedStep();
+        Assert.Equal(after, Axis(), 4);
+        Assert.Equal(degrees, Deflection(root.Transform.FindChild(surface)!, aboutY: surface == "rudder"), 2);
+    }
+
+    [Fact]
+    public void A_stick_change_reaches_the_control_force_in_the_same_step()
+    {
+        var (w, root, _, plane) = Controller();
+        var body = root.Get<Rigidbody>()!;
+        plane.aileronForce = 100f;
+        body.Velocity = new Vector3(0, 0, 80f);
+        w.RunFixedStep();
+        Joystick3DRight.JoyX = 1f;
+        var (_, torque) = w.StepForces(body);
+        // Axis 0.1 at 80 m/s: ±10 N at the aileron points 0.6 m either side, rolling the right wing down.
+        AssertNear(new Vector3(0, 0, -12f), torque, 1e-3f);
     }
 
     [Fact]
