@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorly.Engine.Core;
+using Vantorly.Flight;
 
 namespace Vantorly.Tools.ContentBuilder;
 
@@ -15,7 +16,11 @@ internal static class Parts
         return o;
     }
 
-    /// <summary>Area value of a lifting surface in the lift formula's units (lift = cl × 0.0016848 × (ft/s)² × area), for an
-    /// area of <paramref name="squareMetres"/> shared by <paramref name="points"/> lift points, at sea-level air density.</summary>
-    public static float LiftArea(float squareMetres, int points) => 0.6125f * squareMetres / (0.0016848f * 3.28f * 3.28f * points);
+    /// <summary>Half the air density at sea level, kg/m³.</summary>
+    const float HalfSeaLevelAirDensity = 0.6125f;
+
+    /// <summary>Area value of a lifting surface in the lift formula's units (lift = cl × <see cref="ZRAerodynamicElement.LiftFactor"/> ×
+    /// (ft/s)² × area), for an area of <paramref name="squareMetres"/> shared by <paramref name="points"/> lift points, at sea-level air density.</summary>
+    public static float LiftArea(float squareMetres, int points) =>
+        HalfSeaLevelAirDensity * squareMetres / ((float)ZRAerodynamicElement.LiftFactor * FlightUnits.FeetPerMetre * FlightUnits.FeetPerMetre * points);
 }

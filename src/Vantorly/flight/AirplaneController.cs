@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantorly.Assembly;
 using Vantorly.Engine.Animation;
 using Vantorly.Engine.Controls;
 using Vantorly.Engine.Core;
@@ -12,7 +11,8 @@ namespace Vantorly.Flight;
 /// <summary>
 /// Stands between the pilot's controls and the flight model: every fixed step it adds trim to the raw inputs,
 /// eases the control axes towards them (10 % of the gap per 0.02 s step), runs the spoilers and turns the visible
-/// control surfaces. It holds the effective throttle and creates the stick bridge "Joystick".
+/// control surfaces. It holds the effective throttle and creates the stick bridge "Joystick". Rates are per second
+/// of game time, so a different fixed step gives the same motion per second.
 /// </summary>
 [ExecutionOrder(FlightStepOrder.Controller)]
 public sealed partial class AirplaneController : Behaviour
@@ -32,6 +32,20 @@ public sealed partial class AirplaneController : Behaviour
     public float[] animationTimes = [];
     /// <summary>Extra elevator deflection in units of <see cref="surfaceMaxAngle"/> (elevon extra).</summary>
     public float elevatorLeftPlusDeflection, elevatorRightPlusDeflection;
+    /// <summary>Raw input per unit of stick value, read by the stick bridge: aileron per <c>JoyX</c> (default 1),
+    /// elevator per <c>JoyY</c> (default 5: full elevator at a fifth of the stick's travel), rudder per
+    /// <c>Joyrudder</c> (default 0.5: the rudder input never passes 0.5).</summary>
+    public float aileronStickGain = 1f, elevatorStickGain = 5f, rudderStickGain = 0.5f;
+
+    /// <summary>Fraction of the gap to the target that the control axes close per second (10 % per 0.02 s step).</summary>
+    public const float AxisEasingRate = 5f;
+    /// <summary>Spoiler travel per second, in units of full deflection: out while commanded, in otherwise, and the
+    /// extra raise of the downgoing wing's spoiler on the ground (0.01, 0.02 and 0.05 per 0.02 s step).</summary>
+    public const float SpoilerExtendRate = 0.5f, SpoilerRetractRate = 1f, RollSpoilerRate = 2.5f;
+    /// <summary>Aileron axis (magnitude) from which the roll spoilers act on the ground.</summary>
+    public const float RollSpoilerAileron = 0.2f;
+    /// <summary>Limit of the spoiler positions: 1 while commanded out, else 0.8; it moves 5 per second (0.1 per 0.02 s step).</summary>
+    public const float SpoilerLimitOut = 1f, SpoilerLimitIn = 0.8f, SpoilerLimitRate = 5f;
 
     /// <summary>Raw inputs, −1 to 1, written by the stick bridge.</summary>
     public float inputAileron, inputElevator, inputRudder;
@@ -44,7 +58,7 @@ public sealed partial class AirplaneController : Behaviour
     /// <summary>Spoiler positions, 0 to 1.</summary>
     public float axisSpoilerLeft, axisSpoilerRight;
     /// <summary>Current limit of the spoiler positions, 0.8 to 1. Default 0.8.</summary>
-    public float maxSpoilerAmplitude = 0.8f;
+    public float maxSpoilerAmplitude = SpoilerLimitIn;
     /// <summary>Spoilers commanded out.</summary>
     public bool spoilersON;
     /// <summary>Effective throttle, 0 to 1: throttle position times the share of engines running.</summary>
@@ -104,17 +118,10 @@ public sealed partial class AirplaneController : Behaviour
         if (!captured || plane == null || plane.airplaneType != ZRPlaneControl.PLANE_TYPE.AIRPLANE) return;
         float step = GameTime.FixedDelta;
 
-        float trim = info == null ? hudElevatorTrim : info.aircraftType switch
-        {
-            AircraftBuilder.AircraftPadrao.Cessna => -0.25f,
-            AircraftBuilder.AircraftPadrao.Fighter => -0.32f,
-            AircraftBuilder.AircraftPadrao.Jato => -0.12f,
-            AircraftBuilder.AircraftPadrao.WW2 => -0.1f,
-            _ => hudElevatorTrim,
-        };
+        float trim = info == null ? hudElevatorTrim : StandardElevatorTrim.For(info.aircraftType, hudElevatorTrim);
         hudElevatorTrim = trim;
 
-        float g = MathX.Clamp01(step * 5f);
+        float g = MathX.Clamp01(step * AxisEasingRate);
         axisElevator += (MathX.Clamp(inputElevator + trim, -1f, 1f) - axisElevator) * g;
         axisAileron += (MathX.Clamp(inputAileron, -1f, 1f) - axisAileron) * g;
         axisRudder += (MathX.Clamp(inputRudder + hudRudderAxisTrim, -1f, 1f) - axisRudder) * g;
@@ -125,7 +132,7 @@ public sealed partial class AirplaneController : Behaviour
         moveControlSurface(elevatorsLeft, firstRotationElevatorsLeft, elevatorAxis, (axisElevator + elevatorLeftPlusDeflection) * surfaceMaxAngle);
         moveControlSurface(elevatorsRight, firstRotationElevatorsRight, elevatorAxis, (axisElevator + elevatorRightPlusDeflection) * surfaceMaxAngle);
 
-        UpdateSpoilers();
+        UpdateSpoilers(step);
         moveControlSurface(spoilersLeft, firstRotationSpoilersLeft, spoilersAxis, axisSpoilerLeft * spoilerMaxAngle);
         moveControlSurface(spoilersRight, firstRotationSpoilersRight, spoilersAxis, axisSpoilerRight * spoilerMaxAngle);
 
@@ -136,18 +143,19 @@ public sealed partial class AirplaneController : Behaviour
         }
     }
 
-    /// <summary>Spoiler creep (out 0.01, in 0.02 per step), roll spoilers on the ground, and the amplitude limit.</summary>
-    void UpdateSpoilers()
+    /// <summary>Spoiler creep over a step of <paramref name="step"/> seconds, roll spoilers on the ground, and the amplitude limit.</summary>
+    void UpdateSpoilers(float step)
     {
-        float d = spoilersON ? 0.01f : -0.02f;
+        float d = spoilersON ? SpoilerExtendRate * step : -SpoilerRetractRate * step;
         axisSpoilerLeft += d;
         axisSpoilerRight += d;
-        if (plane!.grounded && MathF.Abs(axisAileron) >= 0.2f)
+        if (plane!.grounded && MathF.Abs(axisAileron) >= RollSpoilerAileron)
         {
-            if (axisAileron < 0f) axisSpoilerLeft += 0.05f;
-            else if (axisAileron > 0f) axisSpoilerRight += 0.05f;
+            if (axisAileron < 0f) axisSpoilerLeft += RollSpoilerRate * step;
+            else if (axisAileron > 0f) axisSpoilerRight += RollSpoilerRate * step;
         }
-        maxSpoilerAmplitude = spoilersON ? MathF.Min(maxSpoilerAmplitude + 0.1f, 1f) : MathF.Max(maxSpoilerAmplitude - 0.1f, 0.8f);
+        float limitStep = SpoilerLimitRate * step;
+        maxSpoilerAmplitude = spoilersON ? MathF.Min(maxSpoilerAmplitude + limitStep, SpoilerLimitOut) : MathF.Max(maxSpoilerAmplitude - limitStep, SpoilerLimitIn);
         axisSpoilerLeft = MathX.Clamp(axisSpoilerLeft, 0f, maxSpoilerAmplitude);
         axisSpoilerRight = MathX.Clamp(axisSpoilerRight, 0f, maxSpoilerAmplitude);
     }

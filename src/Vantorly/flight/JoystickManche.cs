@@ -6,9 +6,10 @@ using Vantorly.Hud;
 namespace Vantorly.Flight;
 
 /// <summary>
-/// The stick bridge: every fixed step it turns the shared stick values into the aircraft's raw inputs
-/// (aileron = <c>JoyX</c>, elevator = 5 × <c>JoyY</c>, rudder = 0.5 × <c>Joyrudder</c>), clamped and dead-banded,
-/// or passes the autopilot's inputs while the HUD's autopilot switch is on. The throttle does not pass here.
+/// The stick bridge: every fixed step, before the controller, it turns the shared stick values into the aircraft's
+/// raw inputs by the controller's stick gains (aileron = 1 × <c>JoyX</c>, elevator = 5 × <c>JoyY</c>, rudder =
+/// 0.5 × <c>Joyrudder</c> by default), clamped and dead-banded, or passes the autopilot's inputs while the HUD's
+/// autopilot switch is on. The throttle does not pass here.
 /// </summary>
 [ExecutionOrder(FlightStepOrder.StickBridge)]
 public sealed class JoystickManche : Behaviour
@@ -35,21 +36,22 @@ public sealed class JoystickManche : Behaviour
             autoPilot = airplaneController?.Get<IAutoPilotInputs>();
             return;
         }
-        manualX = Shape(Joystick3DRight.JoyX);
-        manualY = Shape(5f * Joystick3DRight.JoyY);
-        manualZ = Shape(0.5f * Joystick3DLeft.Joyrudder);
+        var ac = airplaneController;
+        manualX = Shape(ac.aileronStickGain * Joystick3DRight.JoyX);
+        manualY = Shape(ac.elevatorStickGain * Joystick3DRight.JoyY);
+        manualZ = Shape(ac.rudderStickGain * Joystick3DLeft.Joyrudder);
         if (HUDAutoPilot.autoPilotOn && autoPilot != null)
         {
             var a = autoPilot.autoInput;
-            airplaneController.inputAileron = a.X;
-            airplaneController.inputElevator = a.Y;
-            airplaneController.inputRudder = a.Z;
+            ac.inputAileron = a.X;
+            ac.inputElevator = a.Y;
+            ac.inputRudder = a.Z;
         }
         else
         {
-            airplaneController.inputAileron = manualX;
-            airplaneController.inputElevator = manualY;
-            airplaneController.inputRudder = manualZ;
+            ac.inputAileron = manualX;
+            ac.inputElevator = manualY;
+            ac.inputRudder = manualZ;
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class ZRAerodynamicElement : Behaviour
     /// <summary>Name of the drag-coefficient curve, used when <see cref="generateDrag"/>.</summary>
     public string dragCurveName = "";
     public ZRActionPoint[] LiftPoints = [];
-    /// <summary>Surface area in the lift formula's units (lift = coefficient × 0.0016848 × (ft/s)² × area).</summary>
+    /// <summary>Surface area in the lift formula's units (lift = coefficient × <see cref="LiftFactor"/> × (ft/s)² × area).</summary>
     public float WingArea;
     /// <summary>Drag efficiency factor.</summary>
     public float EfficencyFactor = 1f;
@@ -29,6 +29,14 @@ public sealed class ZRAerodynamicElement : Behaviour
     /// <summary>Number of lift points, counted at start.</summary>
     public int TotalActionPoints;
     public Curve? curve, dragCurve;
+
+    /// <summary>Lift in newtons per unit of lift coefficient, per (ft/s)² of forward flow and per unit of <see cref="WingArea"/>.</summary>
+    public const double LiftFactor = 0.0016848;
+    /// <summary>Drag force in newtons per unit of a point's <see cref="ZRActionPoint.Drag"/>; negative, as drag acts
+    /// along the point's −z (against the forward flow).</summary>
+    public const float DragForceFactor = -0.0035f;
+    /// <summary>The ½ of the dynamic pressure in a point's drag value.</summary>
+    const double DragHalf = 0.5;
 
     protected override void OnStart()
     {
@@ -51,7 +59,7 @@ public sealed class ZRAerodynamicElement : Behaviour
             var pos = p.Pos.Position;
             p.AirVector = body.GetPointVelocity(pos);
             ComputePoint(p, Vector3.Transform(p.AirVector, toLocal));
-            var local = new Vector3(0f, p.SectionLift, generateDrag ? p.Drag * -0.0035f : 0f);
+            var local = new Vector3(0f, p.SectionLift, generateDrag ? p.Drag * DragForceFactor : 0f);
             body.AddForceAtPosition(p.Pos.TransformDirection(local), pos);
         }
     }
@@ -61,8 +69,8 @@ public sealed class ZRAerodynamicElement : Behaviour
     {
         p.AirVectorZ = localAir.Z;
         p.AirVectorY = localAir.Y;
-        p.PointSpeed = p.AirVectorZ * 3.28f;
-        p.PointAngleOfAttack = MathF.Atan2(-p.AirVectorY, p.AirVectorZ) * 57.29578f;
+        p.PointSpeed = p.AirVectorZ * FlightUnits.FeetPerMetre;
+        p.PointAngleOfAttack = MathF.Atan2(-p.AirVectorY, p.AirVectorZ) * FlightUnits.DegreesPerRadian;
         p.Incidence = 0f;
         p.changeFactor = 0f;
         var device = p.ShapeModiffier;
@@ -76,12 +84,12 @@ public sealed class ZRAerodynamicElement : Behaviour
             cl += (device.slatFactor - cl) * MathX.Clamp01(device.slatPosition);
         p.LiftCoef = cl + p.changeFactor;
         double speed2 = (double)p.PointSpeed * p.PointSpeed;
-        p.SectionLift = (float)(p.LiftCoef * 0.0016848 * speed2 * WingArea);
+        p.SectionLift = (float)(p.LiftCoef * LiftFactor * speed2 * WingArea);
         if (generateDrag)
         {
             p.DragCoef = (dragCurve?.Evaluate(p.Incidence + p.PointAngleOfAttack) ?? 0f) + p.changeFactor;
             int n = Math.Max(TotalActionPoints, 1);
-            p.Drag = (float)(speed2 * ((double)WingArea / n * p.DragCoef * 0.5) * EfficencyFactor);
+            p.Drag = (float)(speed2 * ((double)WingArea / n * p.DragCoef * DragHalf) * EfficencyFactor);
         }
         else { p.DragCoef = 0f; p.Drag = 0f; }
     }

@@ -55,7 +55,7 @@ public sealed class ZRHighliftDevice : Behaviour
             slatFactor = curve?.Evaluate(slatPosition) ?? 0f;
             return;
         }
-        angleOfAttack = MathF.Atan2(-local.Y, local.Z) * 57.29578f;
+        angleOfAttack = MathF.Atan2(-local.Y, local.Z) * FlightUnits.DegreesPerRadian;
         factor = 0f;
         incidence = FlapIncidence(t.Parent?.LocalEuler.X ?? 0f, incidenceChange);
     }

@@ -19,6 +19,22 @@ public sealed class ZRPlaneControl : Behaviour
 {
     public enum PLANE_TYPE { NONE = 0, AIRPLANE = 1, DRONE = 2, HELICOPTER = 3 }
 
+    /// <summary>Reference speeds of the speed-proportional forces, m/s: each force's factor is what it gives at that
+    /// speed. Pitch and roll damping, ailerons, rudder in the air and on a tail wheel, brake drags.</summary>
+    public const float PitchDampingSpeed = 50f, RollDampingSpeed = 30f, AileronForceSpeed = 80f,
+        RudderForceSpeed = 20f, TailWheelGroundRudderSpeed = 40f, BrakeDragSpeed = 50f;
+    /// <summary>Effective throttle at or below which the engine counts as idle: idle drag in the air, more drag on the ground.</summary>
+    public const float IdleThrottle = 0.25f;
+    /// <summary>Growth of the idle drag factor per unit of throttle below <see cref="IdleThrottle"/> (from 1 up to 2.5 at 0).</summary>
+    public const float IdleDragSlope = 10f;
+    /// <summary>Ground drag factor at idle throttle (1 above it).</summary>
+    public const float IdleGroundDragFactor = 5f;
+    /// <summary>Landing detection, seconds: airborne time that arms it, ground time after which the airborne timer
+    /// restarts, ground time after which a landing counts; and the highest speed at which it counts, m/s.</summary>
+    public const float ArmingFlightTime = 5f, SettledGroundTime = 3f, LandingGroundTime = 4f, LandingMaxSpeed = 15f;
+    /// <summary>Start pose of a tail-dragger: nose up about its own x (degrees, negative is nose up) and down its own y, metres.</summary>
+    public const float TailWheelStartPitch = -15f, TailWheelStartDrop = 0.75f;
+
     /// <summary>Factors of the three principal moments, all taken from the moment about x.</summary>
     public Vector3 inertiaTensors = Vector3.One;
     /// <summary>Default <c>AIRPLANE</c>.</summary>
@@ -50,7 +66,7 @@ public sealed class ZRPlaneControl : Behaviour
     /// <summary>Compared by the aircraft sound with its stall angle; not updated in flight.</summary>
     public float AngleOfAttack;
 
-    /// <summary>Indicated air speed, knots: <see cref="Speed"/> × 1.94 truncated toward zero.</summary>
+    /// <summary>Indicated air speed, knots: <see cref="Speed"/> × <see cref="FlightUnits.KnotsPerMetrePerSecond"/> truncated toward zero.</summary>
     public int IAS;
     /// <summary>World vertical speed, m/s.</summary>
     public float VerticalSpeed;
@@ -118,8 +134,8 @@ public sealed class ZRPlaneControl : Behaviour
 
         if (isTailWheel)
         {
-            Transform.Rotate(new Vector3(-15f, 0f, 0f));
-            Transform.Translate(new Vector3(0f, -0.75f, 0f));
+            Transform.Rotate(new Vector3(TailWheelStartPitch, 0f, 0f));
+            Transform.Translate(new Vector3(0f, -TailWheelStartDrop, 0f));
             body?.Teleport(Transform.Position, Transform.Rotation);
         }
 
@@ -157,12 +173,18 @@ public sealed class ZRPlaneControl : Behaviour
         return null;
     }
 
+    /// <summary>Ground probes in the aircraft's frame: forward by a share of the creator's size measure (the front
+    /// probe of a jet by the size ÷ 1.1), then up, metres.</summary>
+    const float FrontProbeShare = 1.2f, JetFrontProbeDivisor = 1.1f, FrontProbeHeight = 2f, RearProbeShare = 0.5f, RearProbeHeight = 3f;
+    /// <summary>Length scale of a WW2 model's collider box once the probes are placed.</summary>
+    const float WW2ColliderLength = 8f;
+
     void CreateGroundProbes()
     {
         float e = aircraftCreator?.eixoDistancia ?? 0f;
         bool jato = aircraftInfo?.aircraftType == AircraftBuilder.AircraftPadrao.Jato;
-        AddProbe(new Vector3(0f, 2f, jato ? e / 1.1f : e * 1.2f));
-        AddProbe(new Vector3(0f, 3f, e * 0.5f));
+        AddProbe(new Vector3(0f, FrontProbeHeight, jato ? e / JetFrontProbeDivisor : e * FrontProbeShare));
+        AddProbe(new Vector3(0f, RearProbeHeight, e * RearProbeShare));
         if (aircraftInfo?.aircraftType == AircraftBuilder.AircraftPadrao.WW2)
         {
             var cube = Transform.FindChild("Collider/Cube");
@@ -170,7 +192,7 @@ public sealed class ZRPlaneControl : Behaviour
             {
                 var p = Transform.InverseTransformPoint(cube.Position);
                 cube.Position = Transform.TransformPoint(new Vector3(p.X, p.Y, 0f));
-                cube.LocalScale = new Vector3(1f, 1f, 8f);
+                cube.LocalScale = new Vector3(1f, 1f, WW2ColliderLength);
             }
         }
     }
@@ -209,35 +231,35 @@ public sealed class ZRPlaneControl : Behaviour
         VerticalSpeed = body.Velocity.Y;
 
         // 2–5. Damping, fuselage drag, weathervane.
-        Push(new Vector3(0f, forwardStab * V(a1, toBody).Y * (Speed / -50f), 0f), a1, toWorld);
-        Push(new Vector3(0f, aileronDamp * V(lAileron, toBody).Y * (Speed / -30f), 0f), lAileron, toWorld);
-        Push(new Vector3(0f, aileronDamp * V(rAileron, toBody).Y * (Speed / -30f), 0f), rAileron, toWorld);
+        Push(new Vector3(0f, forwardStab * V(a1, toBody).Y * (Speed / -PitchDampingSpeed), 0f), a1, toWorld);
+        Push(new Vector3(0f, aileronDamp * V(lAileron, toBody).Y * (Speed / -RollDampingSpeed), 0f), lAileron, toWorld);
+        Push(new Vector3(0f, aileronDamp * V(rAileron, toBody).Y * (Speed / -RollDampingSpeed), 0f), rAileron, toWorld);
         Push(new Vector3(0f, 0f, -dragCoeff * parasitDrag), cog, toWorld);
         Push(new Vector3(-vertStabForce * vA2.X, 0f, 0f), vertStabPoint, toWorld);
 
         // 6–8. Control forces.
-        float f = aileronForce * axisAileron * (Speed / 80f);
+        float f = aileronForce * axisAileron * (Speed / AileronForceSpeed);
         Push(new Vector3(0f, f, 0f), lAileron, toWorld);
         Push(new Vector3(0f, -f, 0f), rAileron, toWorld);
         Push(new Vector3(0f, -elevatorForce * axisElevator * (Speed / elevatorThreshold), 0f), elevatorPoint, toWorld);
-        float d = -20f;
+        float d = -RudderForceSpeed;
         bool rudderActs = true;
         if (wheelsManager != null && wheelsManager.grounded)
         {
-            if (isTailWheel) d = -40f; else rudderActs = false;
+            if (isTailWheel) d = -TailWheelGroundRudderSpeed; else rudderActs = false;
         }
         if (rudderActs) Push(new Vector3(rudderForce * axisRudder * (Speed / d), 0f, 0f), vertStabPoint, toWorld);
 
         // 9. Ground roll and landing detection.
-        float brake = aeroBrake * (Speed / -50f);
+        float brake = aeroBrake * (Speed / -BrakeDragSpeed);
         if (grounded)
         {
             Push(new Vector3(0f, 0f, brake), a2, toWorld);
             if (missionController != null && missionController.manouversCompleteds)
             {
                 timerToLand += step;
-                if (timerToLand >= 3f) timerToFly = 0f;
-                if (timerToLand > 4f && !isCompleted && Speed <= 15f && isGrounded)
+                if (timerToLand >= SettledGroundTime) timerToFly = 0f;
+                if (timerToLand > LandingGroundTime && !isCompleted && Speed <= LandingMaxSpeed && isGrounded)
                 {
                     isCompleted = true;
                     missionController.CheckMissionIsCompleted(FlightMissionTypes.LandAircraft);
@@ -247,7 +269,7 @@ public sealed class ZRPlaneControl : Behaviour
         else
         {
             timerToFly += step;
-            if (timerToFly >= 5f) { timerToLand = 0f; isCompleted = false; isGrounded = true; }
+            if (timerToFly >= ArmingFlightTime) { timerToLand = 0f; isCompleted = false; isGrounded = true; }
             else isGrounded = false;
         }
 
@@ -256,8 +278,8 @@ public sealed class ZRPlaneControl : Behaviour
 
         // 11–12. Idle drag in the air, ground drag.
         float t = ac?.throttle ?? 0f;
-        if (t <= 0.25f && !grounded) Push(new Vector3(0f, 0f, IdleDragFactor(t) * brake), a2, toWorld);
-        if (grounded) Push(new Vector3(0f, 0f, (t <= 0.25f ? 5f : 1f) * brake), a2, toWorld);
+        if (t <= IdleThrottle && !grounded) Push(new Vector3(0f, 0f, IdleDragFactor(t) * brake), a2, toWorld);
+        if (grounded) Push(new Vector3(0f, 0f, (t <= IdleThrottle ? IdleGroundDragFactor : 1f) * brake), a2, toWorld);
 
         // 13. Steering.
         if (steerWheel != null)
@@ -274,8 +296,8 @@ public sealed class ZRPlaneControl : Behaviour
     public void updateAltimeterCorrection(float value) => altimeterCorrection = (int)value;
 
     /// <summary>Knots from m/s, truncated toward zero.</summary>
-    public static int ToIAS(float speed) => (int)(speed * 1.94f);
+    public static int ToIAS(float speed) => (int)(speed * FlightUnits.KnotsPerMetrePerSecond);
 
     /// <summary>Idle drag multiplier in the air at throttle <paramref name="t"/> ≤ 0.25: 1 from 0.15 up, 2.5 at 0.</summary>
-    public static float IdleDragFactor(float t) => MathF.Max((0.25f - t) * 10f, 1f);
+    public static float IdleDragFactor(float t) => MathF.Max((IdleThrottle - t) * IdleDragSlope, 1f);
 }

@@ -105,7 +105,7 @@ public sealed class ZRWheelsManager : Behaviour
         var arm = w.suspensionArm ?? anchor;
         var lv = arm.InverseTransformDirection(v);
         float lx = lv.X, lz = lv.Z;
-        w.sideSlip = MathF.Atan2(lx, lz + 0.5f) * 57.29578f;
+        w.sideSlip = MathF.Atan2(lx, lz + 0.5f) * FlightUnits.DegreesPerRadian;
         w.compression = Compression(hit.Distance, reach);
 
         float s = compressionCurve.Evaluate(w.compression) * w.suspensionForce;

@@ -154,6 +154,36 @@ public class InputTests
         Assert.Equal(0.78f, ac.axisSpoilerLeft, 3);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.01f)]
+    [InlineData(0.005f)]
+    public void Spoilers_move_the_same_per_second_whatever_the_fixed_step(float step)
+    {
+        var (w, root, ac, plane) = Controller();
+        root.InChildren<JoystickManche>()!.Enabled = false;
+        w.Time.FixedDelta = step;
+        void Fly(double seconds) { for (int i = 0, n = (int)Math.Round(seconds / step); i < n; i++) w.RunFixedStep(); }
+
+        // Out at 0.5 per second, in at 1 per second.
+        plane.grounded = false;
+        ac.setSpoilerHud(true);
+        Fly(0.6);
+        Assert.Equal(0.3f, ac.axisSpoilerLeft, 3);
+        Assert.Equal(1f, ac.maxSpoilerAmplitude, 5);
+        ac.setSpoilerHud(false);
+        Fly(0.1);
+        Assert.Equal(0.2f, ac.axisSpoilerRight, 3);
+
+        // On the ground full left aileron adds 2.5 per second to the left spoiler: 1.5 per second net while retracting.
+        Fly(0.3);
+        plane.grounded = true;
+        ac.axisAileron = ac.inputAileron = -1f;
+        Fly(0.2);
+        Assert.Equal(0.3f, ac.axisSpoilerLeft, 3);
+        Assert.Equal(0f, ac.axisSpoilerRight);
+    }
+
     [Fact]
     public void Full_left_aileron_on_the_ground_raises_the_left_spoiler_up_to_the_limit()
     {
@@ -209,6 +239,22 @@ public class InputTests
         Assert.Equal(elevator, ac.inputElevator, 4);
         Assert.Equal(rudderInput, ac.inputRudder, 4);
         Assert.Equal("Joystick", root.InChildren<JoystickManche>()!.Name);
+    }
+
+    [Fact]
+    public void Stick_bridge_uses_the_aircrafts_own_stick_gains()
+    {
+        var (w, _, ac, _) = Controller();
+        ac.aileronStickGain = 0.5f;
+        ac.elevatorStickGain = 2f;
+        ac.rudderStickGain = 1f;
+        Joystick3DRight.JoyX = 0.8f;
+        Joystick3DRight.JoyY = 0.3f;
+        Joystick3DLeft.Joyrudder = -0.7f;
+        w.RunFixedStep();
+        Assert.Equal(0.4f, ac.inputAileron, 4);
+        Assert.Equal(0.6f, ac.inputElevator, 4);
+        Assert.Equal(-0.7f, ac.inputRudder, 4);
     }
 
     [Fact]
