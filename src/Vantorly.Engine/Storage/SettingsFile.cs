@@ -5,7 +5,7 @@ using System.Text.Json;
 
 namespace Vantorly.Engine.Storage;
 
-/// <summary>The store's file found to be unreadable (not JSON, wrong shape, value out of range).</summary>
+/// <summary>The store's file found to be unreadable as a whole (not UTF-8 JSON, or not a JSON object).</summary>
 sealed class SettingsFileException(string message, Exception? inner = null) : Exception(message, inner);
 
 /// <summary>
@@ -13,8 +13,9 @@ sealed class SettingsFileException(string message, Exception? inner = null) : Ex
 /// mapping keys to values, keys sorted:
 /// <code>{ "int": { "Control": 2 }, "float": { "OPTION_GRASSQUALITY": 1 }, "string": { "LASTCITY": "austriagraz" } }</code>
 /// Floats that are not finite are written as the texts "NaN", "Infinity", "-Infinity". Other top-level members
-/// are ignored (room for later versions); a section that is not an object, or a value of the wrong kind,
-/// makes the file unreadable.
+/// are ignored (room for later versions). A value of the wrong kind (a fraction in "int", a number in "string", an
+/// int beyond 32 bits) or a section that is not an object is left out and reported, so one bad entry costs only
+/// itself; a file that is not a JSON object at all is unreadable.
 /// </summary>
 static class SettingsFile
 {
@@ -22,10 +23,14 @@ static class SettingsFile
     const string TempSuffix = ".tmp";
     static int tempCounter;
 
-    public static List<KeyValuePair<string, SettingsValue>> Read(string path)
+    /// <summary>
+    /// The readable entries of the file, in file order; <paramref name="dropped"/> gains one line for each entry or
+    /// section left out, saying what it held. Throws <see cref="SettingsFileException"/> when nothing can be read.
+    /// </summary>
+    public static List<KeyValuePair<string, SettingsValue>> Read(string path, List<string> dropped)
     {
         byte[] bytes = File.ReadAllBytes(path);
-        try { return Parse(bytes); }
+        try { return Parse(bytes, dropped); }
         // Property names and texts are decoded lazily; bad UTF-8 in them shows up here.
         catch (Exception ex) when (ex is DecoderFallbackException or InvalidOperationException or ArgumentException)
         {
@@ -33,7 +38,7 @@ static class SettingsFile
         }
     }
 
-    static List<KeyValuePair<string, SettingsValue>> Parse(byte[] bytes)
+    static List<KeyValuePair<string, SettingsValue>> Parse(byte[] bytes, List<string> dropped)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(bytes); }
@@ -47,17 +52,22 @@ static class SettingsFile
             {
                 if (section.Name is not (IntSection or FloatSection or StringSection)) continue;
                 if (section.Value.ValueKind != JsonValueKind.Object)
-                    throw new SettingsFileException($"section \"{section.Name}\" is not an object");
+                {
+                    dropped.Add($"section \"{section.Name}\" is {Shown(section.Value)}, not an object of settings");
+                    continue;
+                }
                 foreach (var entry in section.Value.EnumerateObject())
-                    result.Add(new(entry.Name, ReadValue(section.Name, entry)));
+                {
+                    if (ReadValue(section.Name, entry.Value) is { } value) result.Add(new(entry.Name, value));
+                    else dropped.Add($"\"{entry.Name}\" in section \"{section.Name}\" holds {Shown(entry.Value)}, {Expected(section.Name)}");
+                }
             }
             return result;
         }
     }
 
-    static SettingsValue ReadValue(string section, JsonProperty entry)
+    static SettingsValue? ReadValue(string section, JsonElement v)
     {
-        var v = entry.Value;
         switch (section)
         {
             case IntSection:
@@ -77,7 +87,22 @@ static class SettingsFile
                 if (v.ValueKind == JsonValueKind.String) return SettingsValue.Of(v.GetString()!);
                 break;
         }
-        throw new SettingsFileException($"\"{entry.Name}\" in section \"{section}\" holds {v.GetRawText()}");
+        return null;
+    }
+
+    static string Expected(string section) => section switch
+    {
+        IntSection => "not a whole number from -2147483648 to 2147483647",
+        FloatSection => "not a number",
+        _ => "not a text",
+    };
+
+    /// <summary>A value as the file holds it, cut short so a long one cannot flood the log.</summary>
+    static string Shown(JsonElement v)
+    {
+        const int MaxChars = 60;
+        var raw = v.GetRawText();
+        return raw.Length <= MaxChars ? raw : raw[..MaxChars] + "…";
     }
 
     /// <summary>The file's bytes for the given values.</summary>

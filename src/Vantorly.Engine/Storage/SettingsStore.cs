@@ -10,8 +10,10 @@ namespace Vantorly.Engine.Storage;
 /// <para>On disk the store is one JSON file, "settings.json", in its folder (see <see cref="SettingsLocation"/>).
 /// Each save writes a temporary file in the same folder, flushes it to the disk and renames it over the old
 /// file, so a process killed at any moment leaves either the previous or the new store, never a mixture.
-/// A file that cannot be read is moved aside (kept as "settings.json.unreadable-&lt;UTC time&gt;"), an error is
-/// logged, and the store starts empty.</para>
+/// A file that cannot be read at all is moved aside (kept as "settings.json.unreadable-&lt;UTC time&gt;"), an error is
+/// logged, and the store starts empty. A file with some bad entries (a value of the wrong kind, a section that is
+/// not an object) keeps every readable entry: each bad one is logged with what it held and left out, the file as
+/// found is copied to "settings.json.damaged-&lt;UTC time&gt;", and the next save writes the file without them.</para>
 /// <para>Thread-safe; meant for one process per folder.</para>
 /// </summary>
 public sealed class SettingsStore
@@ -39,7 +41,10 @@ public sealed class SettingsStore
     /// <summary>False when nothing is written to disk: an in-memory store, or a folder that could not be used.</summary>
     public bool IsPersistent { get; private set; }
 
-    /// <summary>Where an unreadable file found on opening was moved to; null when the file was fine.</summary>
+    /// <summary>
+    /// Where the file found on opening was kept because it could not be read whole: moved there when it was
+    /// unreadable, copied there when only some entries were left out. Null when the file was fine.
+    /// </summary>
     public string? MovedAsidePath { get; private set; }
 
     /// <summary>True while some set has not yet been saved.</summary>
@@ -51,7 +56,8 @@ public sealed class SettingsStore
     /// <summary>
     /// Opens the store kept in <paramref name="directory"/> (created when missing). Never throws for a bad file or
     /// folder: an unreadable file is moved aside and the store starts with defaults; a folder that cannot be
-    /// created gives a store that keeps its values in memory. Messages go to <paramref name="log"/>, or to the
+    /// created gives a store that keeps its values in memory; bad entries are left out and the rest kept (see the
+    /// class). Messages go to <paramref name="log"/>, or to the
     /// running world's log when null.
     /// </summary>
     public static SettingsStore Open(string directory, LogSink? log = null)
@@ -167,14 +173,38 @@ public sealed class SettingsStore
         IsPersistent = true;
         var path = FilePath!;
         if (!File.Exists(path)) return;
+        var dropped = new List<string>();
         try
         {
-            foreach (var (k, v) in SettingsFile.Read(path)) values[k] = v;
+            foreach (var (k, v) in SettingsFile.Read(path, dropped)) values[k] = v;
         }
         catch (Exception ex) when (ex is SettingsFileException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             MoveAside(path, ex.Message);
+            return;
+        }
+        if (dropped.Count > 0) CopyAside(path, dropped);
+    }
+
+    /// <summary>Keeps a file some of whose entries were left out, and has the next save write it without them.</summary>
+    void CopyAside(string path, List<string> dropped)
+    {
+        foreach (var d in dropped) Error($"[Settings] {path}: {d}; left out, the other settings are kept");
+        var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'");
+        try
+        {
+            File.Copy(path, aside);
+            MovedAsidePath = aside;
+            dirty = true;
+            Error($"[Settings] {path} as found is kept as {aside}; {values.Count} settings read, {dropped.Count} left out");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Saving would overwrite the only copy of the entries left out: keep the file as it is and stay in memory.
+            IsPersistent = false;
+            Error($"[Settings] {path} could not be copied aside ({ex.Message}); {values.Count} settings read, " +
+                  "changes will not be kept");
         }
     }
 

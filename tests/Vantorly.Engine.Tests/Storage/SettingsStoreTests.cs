@@ -79,11 +79,7 @@ public class SettingsStoreTests
     [InlineData("{ not json")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"int\": [1]}")]
-    [InlineData("{\"int\": {\"a\": 1.5}}")]
-    [InlineData("{\"int\": {\"a\": 99999999999}}")]
-    [InlineData("{\"string\": {\"a\": 3}}")]
-    [InlineData("{\"float\": {\"a\": \"fast\"}}")]
+    [InlineData("\"int\"")]
     public void An_unreadable_store_is_moved_aside_logged_and_the_game_starts_with_defaults(string content)
     {
         using var dir = new TempFolder();
@@ -103,6 +99,64 @@ public class SettingsStoreTests
         Assert.True(s.Save());
         Assert.Equal(1, SettingsStore.Open(dir.Path, Quiet()).GetInt("Control"));
         Assert.Equal(content, File.ReadAllText(s.MovedAsidePath!));
+    }
+
+    [Theory]
+    [InlineData("int", "\"Control\": 2.5", "\"Control\" in section \"int\" holds 2.5, not a whole number")]
+    [InlineData("int", "\"Control\": 99999999999", "\"Control\" in section \"int\" holds 99999999999, not a whole number")]
+    [InlineData("int", "\"Control\": \"2\"", "\"Control\" in section \"int\" holds \"2\", not a whole number")]
+    [InlineData("float", "\"Control\": \"fast\"", "\"Control\" in section \"float\" holds \"fast\", not a number")]
+    [InlineData("float", "\"Control\": 1e39", "\"Control\" in section \"float\" holds 1e39, not a number")]
+    [InlineData("string", "\"Control\": 3", "\"Control\" in section \"string\" holds 3, not a text")]
+    [InlineData("string", "\"Control\": null", "\"Control\" in section \"string\" holds null, not a text")]
+    public void A_bad_value_is_left_out_and_logged_the_rest_kept_and_the_file_as_found_copied_aside(string section, string badEntry, string reason)
+    {
+        using var dir = new TempFolder();
+        string Extra(string s) => s == section ? ", " + badEntry : "";
+        var content = "{ \"int\": { \"ailerontrainner_Mission_01_testfield\": 3, \"ZRADS_MENU_ARRIVALS\": 7" + Extra("int") + " }, " +
+                      "\"float\": { \"OPTION_GRASSQUALITY\": 0.5" + Extra("float") + " }, " +
+                      "\"string\": { \"LASTCITY\": \"austriagraz\"" + Extra("string") + " } }";
+        File.WriteAllText(dir.File(SettingsStore.FileName), content);
+        var log = Quiet();
+        var s = SettingsStore.Open(dir.Path, log);
+
+        AssertTheGoodValues(s);
+        Assert.False(s.HasKey("Control"));
+        Assert.True(log.Contains(reason), string.Join("\n", log.Messages));
+        Assert.True(s.IsPersistent);
+        Assert.StartsWith(SettingsStore.FileName + ".damaged-", Path.GetFileName(s.MovedAsidePath));
+        Assert.Equal(content, File.ReadAllText(s.MovedAsidePath!));
+
+        // The next save, even with nothing changed, writes the file without the bad entry; the copy stays as found.
+        Assert.True(s.HasUnsavedChanges);
+        Assert.True(s.Save());
+        var quiet = Quiet();
+        var reopened = SettingsStore.Open(dir.Path, quiet);
+        Assert.Equal(0, quiet.ErrorCount);
+        Assert.Null(reopened.MovedAsidePath);
+        AssertTheGoodValues(reopened);
+        Assert.Equal(content, File.ReadAllText(s.MovedAsidePath!));
+
+        static void AssertTheGoodValues(SettingsStore s)
+        {
+            Assert.Equal(3, s.GetInt("ailerontrainner_Mission_01_testfield"));
+            Assert.Equal(7, s.GetInt("ZRADS_MENU_ARRIVALS"));
+            Assert.Equal(0.5f, s.GetFloat("OPTION_GRASSQUALITY"));
+            Assert.Equal("austriagraz", s.GetString("LASTCITY"));
+            Assert.Equal(4, s.Keys().Length);
+        }
+    }
+
+    [Fact]
+    public void A_section_that_is_not_an_object_is_left_out_and_the_other_sections_kept()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(SettingsStore.FileName), "{\"int\": [1], \"float\": {\"OPTION_GRASSQUALITY\": 0.5}, \"string\": {\"LASTCITY\": \"austriagraz\"}}");
+        var log = Quiet();
+        var s = SettingsStore.Open(dir.Path, log);
+        Assert.Equal(["LASTCITY", "OPTION_GRASSQUALITY"], s.Keys());
+        Assert.True(log.Contains("section \"int\" is [1], not an object of settings"), string.Join("\n", log.Messages));
+        Assert.NotNull(s.MovedAsidePath);
     }
 
     [Fact]
