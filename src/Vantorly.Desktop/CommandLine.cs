@@ -27,6 +27,25 @@ public sealed record DesktopOptions
         Scene = Scene, Aircraft = Aircraft, Mission = Mission, ServerHost = ServerHost, ServerPort = ServerPort,
         SettingsDirectory = SettingsDir == null ? null : Path.GetFullPath(SettingsDir), Headless = Headless,
     };
+
+    /// <summary>The files the run writes, with their flags; each is checked before the run starts.</summary>
+    public IEnumerable<(string Flag, string Path)> Outputs
+    {
+        get
+        {
+            if (Telemetry != null) yield return ("--telemetry", Telemetry);
+            if (Screenshot != null) yield return ("--screenshot", Screenshot);
+        }
+    }
+
+    /// <summary>The files the run reads, which no output may replace.</summary>
+    public IEnumerable<(string Flag, string Path)> Inputs
+    {
+        get
+        {
+            if (InputScript != null) yield return ("--input-script", InputScript);
+        }
+    }
 }
 
 /// <summary>A command line that cannot be run: the reason, printed above the usage.</summary>

@@ -11,8 +11,9 @@ namespace Vantorly.Desktop;
 
 /// <summary>
 /// The desktop program: reads the command line, opens the window (or runs headless), starts the scene and runs
-/// frames until the window closes or a limit is reached. Exit codes: 0 done, 1 failed while running,
-/// 2 bad command line, unreadable input script, unknown scene or no display.
+/// frames until the window closes, a limit is reached or Ctrl+C / SIGTERM asks it to stop. Exit codes: 0 done,
+/// 1 broken content or an error while running, 2 bad command line, unreadable input script, an output that cannot be
+/// written, unknown scene or no display, 130 / 143 stopped by SIGINT / SIGTERM (outputs closed, settings saved).
 /// </summary>
 public static class Program
 {
@@ -37,6 +38,9 @@ public static class Program
         }
     }
 
+    /// <summary>A broken content file, named with the content folder it was read from.</summary>
+    static string BrokenContent(ContentException ex) => $"broken content: {ex.Message} (content folder {Assets.Library.Root})";
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         DesktopOptions o;
@@ -59,6 +63,11 @@ public static class Program
                 return 2;
             }
         }
+        if (OutputCheck.Problem(o) is { } outputProblem)
+        {
+            stderr.WriteLine(outputProblem);
+            return 2;
+        }
         if (!o.Headless && !Display.Available)
         {
             stderr.WriteLine(Display.MissingMessage);
@@ -68,9 +77,16 @@ public static class Program
         var launch = o.ToLaunch();
 
         var world = new World();
-        if (o.Scene != null && !SceneStarter.Known(world).Contains(o.Scene))
+        IReadOnlyList<string> known;
+        try { known = SceneStarter.Known(world); }
+        catch (ContentException ex)
         {
-            stderr.WriteLine($"unknown scene \"{o.Scene}\" (known: {string.Join(", ", SceneStarter.Known(world))})");
+            stderr.WriteLine(BrokenContent(ex));
+            return 1;
+        }
+        if (o.Scene != null && !known.Contains(o.Scene))
+        {
+            stderr.WriteLine($"unknown scene \"{o.Scene}\" (known: {string.Join(", ", known)})");
             return 2;
         }
         IPlatform platform;
@@ -78,6 +94,7 @@ public static class Program
         {
             platform = o.Headless ? new NullPlatform() : new RaylibPlatform(o.Bench ? new PlatformOptions { VSync = false, TargetFrameRate = 0 } : null);
             var host = new Host(world, platform);
+            using var stopOnSignal = new StopOnSignal(host.Stop, stderr);
             if (!o.Headless) AppFrame.UrlOpener = OpenInBrowser;
             using (platform)
             {
@@ -107,7 +124,8 @@ public static class Program
                 }
                 if (o.Headless && !o.Bench) stdout.WriteLine($"ran {ran} frames headless");
             }
-            return world.Log.ErrorCount > 0 ? 1 : 0;
+            world.Settings.Save();
+            return stopOnSignal.ExitCode ?? (world.Log.ErrorCount > 0 ? 1 : 0);
         }
         catch (NoDisplayException ex)
         {
@@ -116,7 +134,7 @@ public static class Program
         }
         catch (ContentException ex)
         {
-            stderr.WriteLine(ex.Message);
+            stderr.WriteLine(BrokenContent(ex));
             return 1;
         }
         catch (IOException ex)

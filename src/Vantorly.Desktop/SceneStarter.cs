@@ -17,12 +17,14 @@ public static class SceneStarter
     /// <summary>Scenes built into the program (they need no content files).</summary>
     public static readonly string[] BuiltIn = [ShowcaseScene.Name, BenchScene.Name];
 
-    /// <summary>Every scene --scene accepts: the built-in ones, then the game's build list.</summary>
+    /// <summary>
+    /// Every scene --scene accepts: the built-in ones, then the game's build list (none when the content has no build
+    /// list). A broken build list throws <see cref="ContentException"/>.
+    /// </summary>
     public static IReadOnlyList<string> Known(World world)
     {
         var list = BuiltIn.ToList();
-        try { list.AddRange(SceneManager.Of(world).BuildList.Where(n => !list.Contains(n))); }
-        catch (ContentException) { } // no or broken build list: only the built-in scenes
+        list.AddRange(SceneManager.Of(world).BuildList.Where(n => !list.Contains(n)));
         return list;
     }
 

@@ -18,12 +18,14 @@ public sealed class Host
 
     public World World { get; }
     public IPlatform Platform { get; }
-    public bool StopRequested { get; private set; }
+    volatile bool stopRequested;
+    public bool StopRequested => stopRequested;
     /// <summary>Wall-clock milliseconds each frame took, for benchmarks.</summary>
     public List<double> FrameMilliseconds { get; } = new();
     public bool RecordFrameTimes { get; set; }
 
-    public void Stop() => StopRequested = true;
+    /// <summary>Ends the run after the frame under way; safe to call from any thread (a signal handler).</summary>
+    public void Stop() => stopRequested = true;
 
     /// <summary>Runs frames until one of the limits is reached (a null limit does not apply). Returns the frames run.</summary>
     public long Run(long? maxFrames = null, double? maxGameSeconds = null, Func<bool>? until = null)
