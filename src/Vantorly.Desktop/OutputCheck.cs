@@ -6,6 +6,9 @@ namespace Vantorly.Desktop;
 /// </summary>
 public static class OutputCheck
 {
+    /// <summary>Picture formats the screenshot writer makes, by file extension.</summary>
+    public static readonly string[] ScreenshotFormats = [".png", ".jpg", ".jpeg", ".bmp", ".qoi"];
+
     static readonly StringComparer PathComparer = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
         ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal;
 
@@ -20,6 +23,8 @@ public static class OutputCheck
             if (FullPath(path) is not { } full) return $"{flag} {path}: not a usable file name";
             if (!taken.TryAdd(full, flag)) return $"{flag} {path}: the same file as {taken[full]}; give each its own file";
             if (Path.EndsInDirectorySeparator(path) || Directory.Exists(full)) return $"{flag} {path}: is a folder, not a file";
+            if (flag == "--screenshot" && !ScreenshotFormats.Contains(Path.GetExtension(path).ToLowerInvariant()))
+                return $"{flag} {path}: not a picture file name; end it with {string.Join(", ", ScreenshotFormats)}";
             if (WriteProblem(full) is { } why) return $"{flag} {path}: cannot write there: {why}";
         }
         return null;

@@ -67,6 +67,11 @@ public class BadInputTests
             Before = f => { Directory.CreateDirectory(Path.Combine(f, "shots")); File.WriteAllText(Path.Combine(f, "t.csv"), "an earlier flight\n"); },
             After = (f, _) => Assert.Equal("an earlier flight\n", File.ReadAllText(Path.Combine(f, "t.csv"))),
         },
+        ["screenshot without a picture format"] = new(["--scene", "testfield", "--seconds", "1", "--screenshot", "shot.txt", "--settings-dir", "cfg"], 2,
+            "--screenshot shot.txt: not a picture file name; end it with .png")
+        {
+            After = (f, _) => Assert.False(File.Exists(Path.Combine(f, "shot.txt"))),
+        },
         ["telemetry over the input script"] = new(["--headless", "--scene", "testfield", "--input-script", "takeoff.txt", "--telemetry", "./takeoff.txt", "--settings-dir", "cfg"], 2,
             "--telemetry ./takeoff.txt: the same file as --input-script")
         {
