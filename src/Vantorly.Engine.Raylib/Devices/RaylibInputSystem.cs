@@ -15,7 +15,9 @@ namespace Vantorly.Engine.Raylib.Devices;
 /// registered (<see cref="ControllerAxes"/>) are read through "controller-axes.json" in the settings folder (see
 /// <see cref="AxisMapping"/>), once the game has registered some. When the window
 /// loses focus every held key is released and every finger cancelled (a window that never had focus, as under
-/// a bare X server, still reads what reaches it).
+/// a bare X server, still reads what reaches it). Mouse buttons are followed event by event where the window
+/// allows it (<see cref="MouseButtonEvents"/>): a click shorter than a frame is held for one frame and released
+/// in the next, so it still clicks.
 /// </summary>
 public sealed class RaylibInputSystem : IWorldSystem
 {
@@ -23,11 +25,16 @@ public sealed class RaylibInputSystem : IWorldSystem
     readonly PointerTracker pointers = new();
     AxisMapping? mapping;
     bool focused = true;
+    bool hooked;
     readonly HashSet<int> announced = new();
+
+    /// <summary>True when this window's mouse presses and releases are seen one by one (false: polled once a frame).</summary>
+    public bool SeesEachClick { get; private set; }
 
     public void Run(World world, WorldPhase phase)
     {
         if (phase != WorldPhase.BeginFrame || !RL.IsWindowReady()) return;
+        if (!hooked) { hooked = true; SeesEachClick = MouseButtonEvents.Install(); }
         var input = world.Input;
         int h = RL.GetScreenHeight();
         UiSystem.Of(world).ScreenSize = new Vector2(RL.GetScreenWidth(), h);
@@ -35,15 +42,14 @@ public sealed class RaylibInputSystem : IWorldSystem
         bool nowFocused = RL.IsWindowFocused();
         bool lostFocus = !nowFocused && focused;
         focused = nowFocused;
-        if (lostFocus) keys.ReleaseAll(input);
+        if (lostFocus) { keys.ReleaseAll(input); MouseButtonEvents.Buttons.Clear(); }
         else keys.Poll(input, RaylibKeys.Keys, k => RL.IsKeyDown(RaylibKeys.Code(k)), Tapped());
 
         var m = RL.GetMousePosition();
         var mouse = new Vector2(m.X, h - m.Y);
         input.MousePosition = mouse;
-        input.MouseHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        input.MouseHeld[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        input.MouseHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        var buttons = MouseButtonEvents.Buttons;
+        for (int b = 0; b < ButtonQueue.Buttons; b++) input.MouseHeld[b] = buttons.Next(b, RL.IsMouseButtonDown((MouseButton)b));
         input.MouseWheel = RL.GetMouseWheelMove();
 
         if (lostFocus) input.SetTouches(pointers.Cancel());
@@ -86,8 +92,9 @@ public sealed class RaylibInputSystem : IWorldSystem
         {
             var p = RL.GetTouchPosition(i);
             var pos = new Vector2(p.X, h - p.Y);
-            // The desktop window reports the pressed mouse as a touch point; it is finger 0 already.
-            if (mouseDown && n == 1 && Vector2.Distance(pos, mouse) < 1f) continue;
+            // The desktop window reports the pressed mouse as a touch point; it is finger 0 already (and stays
+            // the mouse in a frame where a quick release and press again show it up).
+            if (n == 1 && Vector2.Distance(pos, mouse) < 1f) continue;
             list.Add((RL.GetTouchPointId(i) + 1, pos));
         }
         return list;
