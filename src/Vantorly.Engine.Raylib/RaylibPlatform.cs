@@ -12,7 +12,9 @@ namespace Vantorly.Engine.Raylib;
 /// <summary>
 /// The desktop platform on raylib: one resizable window with its renderer, and the systems that bring the
 /// window's devices into the world. <see cref="Attach"/> opens the window (throwing
-/// <see cref="NoDisplayException"/> where there is no display) and registers <see cref="Systems"/>.
+/// <see cref="NoDisplayException"/> where there is no display) at the asked size or, on a smaller screen, the
+/// largest size of the same shape that fits, and registers <see cref="Systems"/>; it publishes the context's
+/// strings as <see cref="GraphicsDevice.Current"/> and its samples per pixel in <see cref="RenderQuality"/>.
 /// Each frame: window events in the begin phase; in the render phase the 3D scene, then the systems after it
 /// (UI canvases), then the frame is shown. One window exists at a time.
 /// </summary>
@@ -68,13 +70,19 @@ public sealed class RaylibPlatform : IPlatform
         var flags = (ConfigFlags)0;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window did not open (no OpenGL 3.3?)");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib_cs.Raylib.SetTargetFPS(Options.TargetFrameRate);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 200);
+        Raylib_cs.Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (Options.Fullscreen) Raylib_cs.Raylib.ToggleFullscreen();
+        else FitToScreen();
+        GraphicsDevice.Current = GlContext.Describe();
+        RenderQuality.SurfaceSamples = GlContext.Samples();
+        RenderQuality.AntiAliasing = Options.AntiAliasing;
+        GlContext.SetMultisample(RenderQuality.AntiAliasingDrawn);
         Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
         Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
         Screen.TargetFrameRate = Options.TargetFrameRate;
@@ -82,6 +90,22 @@ public sealed class RaylibPlatform : IPlatform
         Screen.FullScreen = Options.Fullscreen;
         IsOpen = true;
         openOne = this;
+    }
+
+    /// <summary>Smallest window size in pixels the player can drag the window to.</summary>
+    public const int MinWidth = 320, MinHeight = 200;
+
+    /// <summary>Shrinks a window larger than its screen to fit it (see <see cref="WindowFit"/>) and centres it there.</summary>
+    static void FitToScreen()
+    {
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        int sw = Raylib_cs.Raylib.GetMonitorWidth(monitor), sh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        var (fw, fh) = WindowFit.Fit(w, h, sw, sh, MinWidth, MinHeight);
+        if (fw == w && fh == h) return;
+        Raylib_cs.Raylib.SetWindowSize(fw, fh);
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+        Raylib_cs.Raylib.SetWindowPosition((int)origin.X + (sw - fw) / 2, (int)origin.Y + (sh - fh) / 2);
     }
 
     public float NextFrameDelta()
@@ -113,6 +137,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             Rendering.SceneFont.Release();
             Raylib_cs.Raylib.CloseWindow();
+            GraphicsDevice.Current = GraphicsDevice.None;
+            RenderQuality.SurfaceSamples = 0;
             IsOpen = false;
             openOne = null;
         }

@@ -7,7 +7,8 @@ namespace Vantorly.Engine.Raylib;
 /// <summary>
 /// Window housekeeping at the start of each frame: F11 toggles full screen, focus changes reach the world's
 /// focus callbacks (only real changes), the screen size follows the window, and changes the game made to
-/// <see cref="Screen.TargetFrameRate"/> and <see cref="Screen.VSync"/> are applied.
+/// <see cref="Screen.TargetFrameRate"/>, <see cref="Screen.VSync"/> and <see cref="RenderQuality"/> (multisampling
+/// on or off, where the window has samples) are applied.
 /// </summary>
 internal sealed class WindowSystem : IWorldSystem
 {
@@ -15,6 +16,8 @@ internal sealed class WindowSystem : IWorldSystem
     bool focused;
     int appliedFps;
     bool appliedVSync;
+    bool appliedMultisample;
+    bool toldNoSamples;
 
     public WindowSystem(RaylibPlatform p)
     {
@@ -22,6 +25,7 @@ internal sealed class WindowSystem : IWorldSystem
         focused = Raylib_cs.Raylib.IsWindowFocused();
         appliedFps = p.Options.TargetFrameRate;
         appliedVSync = p.Options.VSync;
+        appliedMultisample = RenderQuality.AntiAliasingDrawn;
     }
 
     public void Run(World world, WorldPhase phase)
@@ -41,6 +45,22 @@ internal sealed class WindowSystem : IWorldSystem
         {
             appliedVSync = Screen.VSync;
             if (appliedVSync) Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        ApplyAntiAliasing(world);
+    }
+
+    void ApplyAntiAliasing(World world)
+    {
+        bool drawn = RenderQuality.AntiAliasingDrawn;
+        if (drawn != appliedMultisample)
+        {
+            appliedMultisample = drawn;
+            GlContext.SetMultisample(drawn);
+        }
+        if (RenderQuality.AntiAliasing > 0 && RenderQuality.SurfaceSamples == 0 && !toldNoSamples)
+        {
+            toldNoSamples = true;
+            world.Log.Info($"anti-aliasing ({RenderQuality.AntiAliasing} samples) asked for, but the window opened without samples: it applies to a window opened with {nameof(PlatformOptions)}.{nameof(PlatformOptions.AntiAliasing)}");
         }
     }
 }
