@@ -28,7 +28,7 @@ public class QualityFallbackTests
         var (stdout, stderr, quality) = (Console.Out, Console.Error, AppFrame.QualityLevel);
         try
         {
-            AppFrame.QualityLevel = 3;
+            AppFrame.QualityLevel = 2;
             g.World.Log.Echo = true;
             Console.SetOut(writeFails ? new FailingConsole() : TextWriter.Null);
             Console.SetError(TextWriter.Null);
@@ -36,8 +36,8 @@ public class QualityFallbackTests
             string? version = null;
             g.RunUntil(g.AtMenu, eachFrame: () => { if (g.World.FindFirst<ZRLoadingScene>()?.versionText?.Text is { Length: > 0 } t) version ??= t; });
 
-            Assert.Equal(writeFails ? 0 : 3, AppFrame.QualityLevel);
-            Assert.EndsWith(writeFails ? ") Q0" : ") Q3", version);
+            Assert.Equal(writeFails ? 0 : 2, AppFrame.QualityLevel);
+            Assert.EndsWith(writeFails ? ") Q0" : ") Q2", version);
             Assert.Equal(writeFails, g.World.Log.Messages.Contains("ERROR ZRLoadingScene: no space left on device"));
             Assert.Equal(writeFails ? 1 : 0, g.World.Log.ErrorCount);
         }
