@@ -2,29 +2,43 @@
 using Vantorly.Assembly;
 using Vantorly.Engine.Content;
 using Vantorly.Engine.SceneFlow;
+using Vantorly.Tools.ContentBuilder.Sounds;
 
 namespace Vantorly.Tools.ContentBuilder;
 
 /// <summary>
-/// Writes the aircraft models and the test scene into the content folder:
-/// <c>dotnet run --project tools/AircraftBuilder [-- contentFolder]</c> (default: the repository's content/).
+/// Writes the aircraft models, the test scene and the aircraft sound set into the content folder:
+/// <c>dotnet run --project tools/ContentBuilder [-- [sounds] [contentFolder]]</c> (default: the repository's content/).
 /// </summary>
 public static class Program
 {
+    const string Usage =
+        "usage: dotnet run --project tools/ContentBuilder [-- [sounds] [contentFolder]]\n" +
+        "  writes the aircraft models, the test field and the sound set (AircraftCreator/Sounds/*.wav) into contentFolder\n" +
+        "  (default: the repository's content/); with \"sounds\" only the sound set";
+
     public static int Main(string[] args)
     {
-        var content = args.Length > 0 ? args[0] : FindContent();
-        foreach (var (path, text) in Outputs())
-        {
-            var file = Path.Combine(content, path + ".json");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, text);
-            Console.WriteLine("wrote " + file);
-        }
+        var rest = args.ToList();
+        if (rest.Count > 0 && rest[0] is "-h" or "--help") { Console.WriteLine(Usage); return 0; }
+        bool soundsOnly = rest.Count > 0 && rest[0] == "sounds";
+        if (soundsOnly) rest.RemoveAt(0);
+        if (rest.Count > 1 || rest.Any(a => a.StartsWith('-'))) { Console.Error.WriteLine(Usage); return 2; }
+        var content = rest.Count > 0 ? rest[0] : FindContent();
+        if (!soundsOnly)
+            foreach (var (path, text) in Outputs())
+            {
+                var file = Path.Combine(content, path + ".json");
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllText(file, text);
+                Console.WriteLine("wrote " + file);
+            }
+        foreach (var w in SoundBuilder.Write(content))
+            Console.WriteLine($"wrote {w.File} ({w.Seconds:0.00} s{(w.Sound.Loop ? " loop" : "")})");
         return 0;
     }
 
-    /// <summary>Every file the builder makes: content path (no extension) and text.</summary>
+    /// <summary>Every model and scene file the builder makes: content path (no extension) and text.</summary>
     public static IEnumerable<(string path, string text)> Outputs()
     {
         yield return ("Aircrafts/" + Trainer.Name, ContentWriter.WriteTemplate(Trainer.Build()));
