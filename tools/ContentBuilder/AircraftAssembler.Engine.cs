@@ -1,15 +1,17 @@
 using System.Numerics;
+using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Sounds;
 using Vantorly.Flight;
+using Vantorly.Tools.ContentBuilder.Sounds;
 
 namespace Vantorly.Tools.ContentBuilder;
 
 public static partial class AircraftAssembler
 {
-    /// <summary>The engine at the nose (forward axis = thrust) with its three looping sound sources and the propeller disc.
-    /// The sources carry no clip: the engine sounds come with the common engine items that the aircraft creator adds.</summary>
+    /// <summary>The engine at the nose (forward axis = thrust) with its three looping sound sources, holding the clips the
+    /// spec names, and the propeller disc.</summary>
     static void AddEngine(SceneObject root, AircraftSpec s)
     {
         var engineObject = root.Child("[ENGINE]", s.EnginePosition);
@@ -17,15 +19,25 @@ public static partial class AircraftAssembler
         engine.power = s.EnginePower;
         engine.inertia = s.EngineInertia;
         engine.PitchFactor = 0.6f;
-        foreach (var name in new[] { "SOUND_stage1", "SOUND_stage2", "SOUND_far" })
+        foreach (var (name, clip) in new[] { ("SOUND_stage1", s.SoundStage1), ("SOUND_stage2", s.SoundStage2), ("SOUND_far", s.SoundFar) })
         {
             var src = engineObject.Child(name).Add<AudioSource>();
             src.Loop = true;
             src.Volume = 0f;
+            if (clip != null) src.Clip = SoundAsset(clip);
         }
         engineObject.Child("graph", new Vector3(0f, 0f, 0.02f));
         var manager = root.Add<ZREnginesManager>();
         manager.engines = [engine];
+    }
+
+    /// <summary>A clip of the sound set by name, written into the model as a reference to its content path.</summary>
+    static SoundClip SoundAsset(string name)
+    {
+        var path = SoundLibrary.PathOf(name);
+        var clip = new SoundClip(path);
+        Assets.RememberPath(clip, path);
+        return clip;
     }
 
     static void AddCollider(SceneObject root, AircraftSpec s)

@@ -76,6 +76,10 @@ public sealed record AircraftSpec
     /// <summary>Flap deflection at the end of the "Flaps" clip, degrees.</summary>
     public float FlapMaxAngle = 30f;
 
+    // ---- sound ----
+    /// <summary>Names of the engine's far, stage-1 and stage-2 loops under "AircraftCreator/Sounds/"; null leaves that source without a clip.</summary>
+    public string? SoundFar, SoundStage1, SoundStage2;
+
     /// <summary>Layers the wheel rays hit.</summary>
     public string[] GroundLayers = ["Ground", "Default"];
 

@@ -1,4 +1,5 @@
 using Vantorly.Engine.Core;
+using Vantorly.Tools.ContentBuilder.Sounds;
 
 namespace Vantorly.Tools.ContentBuilder;
 
@@ -7,7 +8,14 @@ public static class Trainer
 {
     public const string Name = "ailerontrainner";
 
-    public static AircraftSpec Spec { get; } = new() { Name = Name, RadioName = "Trainer" };
+    public static AircraftSpec Spec { get; } = new()
+    {
+        Name = Name,
+        RadioName = "Trainer",
+        SoundFar = EngineSet.Name(EngineKind.Glow, EngineClip.Far),
+        SoundStage1 = EngineSet.Name(EngineKind.Glow, EngineClip.Stage1),
+        SoundStage2 = EngineSet.Name(EngineKind.Glow, EngineClip.Stage2),
+    };
 
     public static Vantorly.Engine.Core.SceneObject Build() => AircraftAssembler.Build(Spec);
 }
