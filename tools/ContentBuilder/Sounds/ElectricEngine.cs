@@ -64,7 +64,7 @@ public static class ElectricEngine
     public static double[] PropellerHarmonics(int blades = Blades, int count = 16)
     {
         var a = new double[count];
-        for (int k = 1; k <= count; k++) a[k - 1] = k % blades == 0 ? 1.0 / Math.Pow(k / (double)blades, 1.1) : 0.12 / k;
+        for (int k = 1; k <= count; k++) a[k - 1] = k % blades == 0 ? 1.0 / Math.Pow(k / (double)blades, 0.8) : 0.12 / k;
         return a;
     }
 

@@ -12,7 +12,7 @@ public static class RotorEngine
 
     public static IEnumerable<SoundDefinition> Set() => EngineSet.Of(EngineKind.Rotor, Render, new Dictionary<EngineClip, string>
     {
-        [EngineClip.Stage1] = "blade slap 24 times a second (110 → 60 Hz thump and a 900 Hz crack), wash noise pulsing with it, tail-rotor buzz at 126 Hz blade pass, turbine whine at 5.6 and 3.3 kHz",
+        [EngineClip.Stage1] = "blade slap 24 times a second (an 8 ms thump falling from 120 to 60 Hz and a 900 Hz crack), wash noise pulsing with it, tail-rotor buzz at 126 Hz blade pass, turbine whine at 5.6 and 3.3 kHz",
         [EngineClip.Stage2] = "stage 1 half again as fast (36 slaps a second) with harder slaps",
         [EngineClip.Far] = "stage 1 through a four-pole low-pass at 400 Hz (the distant whop-whop) with a slow swell",
         [EngineClip.Off] = "the turbine winding down in a second while the rotor coasts, its slaps slowing and fading over 4.5 s",
@@ -34,8 +34,8 @@ public static class RotorEngine
 
     /// <summary>One blade passing: a falling thump and the crack of the blade meeting the vortex of the one before.</summary>
     public static double[] Slap(Noise rng, double hardness) => Kernel.Mix(
-        (Kernel.Thump(110, 60, 0.03, 0.12), 1),
-        (Kernel.NoiseBurst(rng, 0.006, 0.03, Biquad.BandPass(900, 0.9)), 0.9 * hardness));
+        (Kernel.Thump(120, 60, 0.008, 0.06), 0.7),
+        (Kernel.NoiseBurst(rng, 0.006, 0.03, Biquad.BandPass(900, 0.9)), 1.2 * hardness));
 
     /// <summary>
     /// A running rotor with <paramref name="bladeHz"/> slaps a second and the tail rotor and turbine at
