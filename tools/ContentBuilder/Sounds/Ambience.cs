@@ -4,7 +4,7 @@ namespace Vantorly.Tools.ContentBuilder.Sounds;
 public static class Ambience
 {
     public static SoundDefinition Wind() => new("ZR_WindSounds", true,
-        "noise through a band-pass whose centre sweeps 400-1 600 Hz with the gusts, a faint swept whistle near 2.2 kHz and low buffeting, all swelling in 3 s gusts (3 s loop)",
+        "noise through a band-pass whose centre sweeps 400-1 600 Hz with the gusts, a faint swept whistle near 2.2 kHz and low buffeting, all swelling in 3 s gusts",
         () =>
         {
             var length = new LoopLength(3);
@@ -26,7 +26,7 @@ public static class Ambience
         });
 
     public static SoundDefinition Roll() => new("ZR_PlaneRoll", true,
-        "tyre rumble (noise below 250 Hz), a 110 Hz tyre hum pulsing with an 8 rev/s wheel, scattered bumps and grit (2 s loop)",
+        "tyre rumble (noise below 250 Hz), a 110 Hz tyre hum pulsing with an 8 rev/s wheel, scattered bumps and grit",
         () =>
         {
             var length = new LoopLength(2);
@@ -47,7 +47,7 @@ public static class Ambience
         });
 
     public static SoundDefinition AirframeStress() => new("ZR_AirframeStress", true,
-        "two resonant groans (noise through narrow band-passes at 160 and 240 Hz) swelling in turn, a 93 Hz metallic hum and scattered stick-slip creaks at 700 Hz (3 s loop)",
+        "two resonant groans (noise through narrow band-passes at 160 and 240 Hz) swelling in turn, a 93 Hz metallic hum and scattered stick-slip creaks at 700 Hz",
         () =>
         {
             var length = new LoopLength(3);

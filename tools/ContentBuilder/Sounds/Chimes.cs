@@ -4,7 +4,7 @@ namespace Vantorly.Tools.ContentBuilder.Sounds;
 public static class Chimes
 {
     public static SoundDefinition Ding() => new("B747_DingSound", false,
-        "a small bell struck once: 1 318 Hz with partials at 2, 2.76 and 5.4 times, each dying away on its own (1.5 s)",
+        "a small bell struck once: 1 318 Hz with partials at 2, 2.76 and 5.4 times, each dying away on its own",
         () =>
         {
             var x = new double[SoundFormat.Samples(1.5)];
@@ -15,7 +15,7 @@ public static class Chimes
         });
 
     public static SoundDefinition SeatBelt() => new("ZR_SeatBelt", false,
-        "the click of the sign, then one mellow chime at 784 Hz with faint second and third harmonics (1.8 s)",
+        "the click of the sign, then one mellow chime at 784 Hz with faint second and third harmonics",
         () =>
         {
             var x = new double[SoundFormat.Samples(1.8)];

@@ -4,7 +4,7 @@ namespace Vantorly.Tools.ContentBuilder.Sounds;
 public static class Impacts
 {
     public static SoundDefinition TouchDown() => new("RURE_Touch", false,
-        "a tyre meeting the runway: a thump falling from 95 to 45 Hz, a scrub of noise round 1.6 kHz, a short 1.15 kHz squeal and three gear rattles (0.5 s)",
+        "a tyre meeting the runway: a thump falling from 95 to 45 Hz, a scrub of noise round 1.6 kHz, a short 1.15 kHz squeal and three gear rattles",
         () =>
         {
             var rng = Noise.For("RURE_Touch");
@@ -23,7 +23,7 @@ public static class Impacts
         });
 
     public static SoundDefinition Explosion() => new("ZR_Explosion", false,
-        "a blast of broadband noise, a boom falling from 60 to 28 Hz, a rumble below 150 Hz dying over seconds, crackle and debris thinning out, saturated (4 s)",
+        "a blast of broadband noise, a boom falling from 60 to 28 Hz, a rumble below 150 Hz dying over seconds, crackle and debris thinning out, saturated",
         () =>
         {
             const double seconds = 4;

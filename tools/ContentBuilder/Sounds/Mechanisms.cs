@@ -4,7 +4,7 @@ namespace Vantorly.Tools.ContentBuilder.Sounds;
 public static class Mechanisms
 {
     public static SoundDefinition Flaps() => new("B747_FlapSound", true,
-        "an electric flap drive: 420 Hz motor whine with harmonics, a 1 344 Hz gear-mesh tone, a 6 Hz screw-jack pulse, hydraulic hiss and rumble (2 s loop)",
+        "an electric flap drive: 420 Hz motor whine with harmonics, a 1 344 Hz gear-mesh tone, a 6 Hz screw-jack pulse, hydraulic hiss and rumble",
         () =>
         {
             var length = new LoopLength(2);
@@ -22,7 +22,7 @@ public static class Mechanisms
         });
 
     public static SoundDefinition Gear() => new("B747_GearSound", false,
-        "the uplock's clunk, a hydraulic pump whining up from 230 to 300 Hz with hiss and the rush of air on open doors, then the downlock's thud and clank at 5.3 s (6 s)",
+        "the uplock's clunk, a hydraulic pump whining up from 230 to 300 Hz with hiss and the rush of air on open doors, then the downlock's thud and clank at 5.3 s",
         () =>
         {
             const double seconds = 6, lockAt = 5.3;
@@ -49,7 +49,7 @@ public static class Mechanisms
         });
 
     public static SoundDefinition Reverse() => new("B747_ReverseSound", true,
-        "the roar of reversed thrust: noise below 1.5 kHz with a 300 Hz body, a rumble below 90 Hz and hiss, churned by slow and 7 Hz turbulence (3 s loop)",
+        "the roar of reversed thrust: noise below 1.5 kHz with a 300 Hz body, a rumble below 90 Hz and hiss, churned by slow and 7 Hz turbulence",
         () =>
         {
             var length = new LoopLength(3);
@@ -64,7 +64,7 @@ public static class Mechanisms
             return x;
         });
 
-    public static SoundDefinition Silence() => new("Complete_Silence", true, "digital silence (1 s loop)", () => new double[SoundFormat.Samples(1)]);
+    public static SoundDefinition Silence() => new("Complete_Silence", true, "digital silence", () => new double[SoundFormat.Samples(1)]);
 
     /// <summary>A heavy latch closing: a low thump and a metallic rattle; <paramref name="weight"/> deepens and lengthens it.</summary>
     static double[] Clunk(Noise rng, double weight) => Kernel.Mix(
