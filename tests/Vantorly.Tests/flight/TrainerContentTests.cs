@@ -22,8 +22,8 @@ public class TrainerContentTests
         foreach (var (path, text) in Program.Outputs())
         {
             var file = Path.Combine(Root, path + ".json");
-            Assert.True(File.Exists(file), $"{file} is missing: run dotnet run --project tools/AircraftBuilder");
-            Assert.True(File.ReadAllText(file) == text, $"{file} is out of date: run dotnet run --project tools/AircraftBuilder");
+            Assert.True(File.Exists(file), $"{file} is missing: run dotnet run --project tools/ContentBuilder");
+            Assert.True(File.ReadAllText(file) == text, $"{file} is out of date: run dotnet run --project tools/ContentBuilder");
         }
     }
 
