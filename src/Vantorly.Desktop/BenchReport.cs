@@ -22,14 +22,33 @@ public static class BenchReport
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
-    public static IEnumerable<string> FrameLines(IReadOnlyList<double> frameMs, double gameSeconds, double wallSeconds)
+    public static IEnumerable<string> FrameLines(IReadOnlyList<double> frameMs)
     {
         var s = frameMs.Count > WarmupFrames * 2 ? frameMs.Skip(WarmupFrames).ToArray() : frameMs.ToArray();
         yield return Line("frames", s.Length, "count");
         yield return Line("frame-ms-p50", Percentile(s, 50), "ms");
         yield return Line("frame-ms-p99", Percentile(s, 99), "ms");
         if (s.Length > 0) yield return Line("fps-mean", 1000.0 / s.Average(), "fps");
-        if (wallSeconds > 0) yield return Line("sim-speed", gameSeconds / wallSeconds, "x");
+    }
+
+    /// <summary>Real seconds since this process started (start-up of the runtime included).</summary>
+    public static double SecondsSinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return Math.Max(0.0, (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds);
+    }
+
+    /// <summary>
+    /// How fast game time ran: "startup-ms" (process start to the first frame: runtime, command line, loading), "sim-speed"
+    /// (game seconds per real second over the whole run, start-up included) and "sim-speed-net" (over the frames alone).
+    /// Nothing when no frame ran.
+    /// </summary>
+    public static IEnumerable<string> SpeedLines(double gameSeconds, double startupSeconds, double runSeconds)
+    {
+        if (runSeconds <= 0) yield break;
+        yield return Line("startup-ms", startupSeconds * 1000.0, "ms");
+        yield return Line("sim-speed", gameSeconds / (startupSeconds + runSeconds), "x");
+        yield return Line("sim-speed-net", gameSeconds / runSeconds, "x");
     }
 
     /// <summary>

@@ -107,6 +107,7 @@ public static class Program
 
                 host.RecordFrameTimes = o.Bench;
                 long? frames = o.Frames ?? (o.Headless && o.Seconds == null ? 60 : null);
+                double startup = o.Bench ? BenchReport.SecondsSinceProcessStart() : 0;
                 var wall = Stopwatch.StartNew();
                 long ran = host.Run(maxFrames: frames, maxGameSeconds: o.Seconds);
                 wall.Stop();
@@ -118,7 +119,8 @@ public static class Program
                 }
                 if (o.Bench)
                 {
-                    foreach (var line in BenchReport.FrameLines(host.FrameMilliseconds, world.Time.Now, wall.Elapsed.TotalSeconds)) stdout.WriteLine(line);
+                    foreach (var line in BenchReport.FrameLines(host.FrameMilliseconds)) stdout.WriteLine(line);
+                    foreach (var line in BenchReport.SpeedLines(world.Time.Now, startup, wall.Elapsed.TotalSeconds)) stdout.WriteLine(line);
                     if (telemetry != null) world.RemoveSystem(telemetry);
                     foreach (var line in BenchReport.FixedStepLines(world)) stdout.WriteLine(line);
                 }

@@ -134,6 +134,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Sim_speed_is_given_over_the_whole_run_and_net_of_start_up()
+    {
+        // 600 game seconds: 0.5 s of start-up, then 0.15 s of frames.
+        Assert.Equal(["bench startup-ms 500 ms", "bench sim-speed 923.077 x", "bench sim-speed-net 4000 x"],
+            BenchReport.SpeedLines(600, 0.5, 0.15).ToArray());
+        Assert.Empty(BenchReport.SpeedLines(0, 0.5, 0)); // no frame ran: no speed to give
+    }
+
+    [Fact]
     public void Percentiles_use_the_nearest_rank()
     {
         double[] s = [5, 1, 4, 2, 3];

@@ -22,7 +22,10 @@ public class FlightCommandLineTests
             Assert.True(code == 0, e.ToString());
             var lines = o.ToString().Split('\n', StringSplitOptions.TrimEntries);
             Assert.Contains(lines, l => l.StartsWith("bench fixed-step-us-p50 ", StringComparison.Ordinal) && l.EndsWith(" us", StringComparison.Ordinal));
-            Assert.Contains(lines, l => l.StartsWith("bench sim-speed ", StringComparison.Ordinal) && l.EndsWith(" x", StringComparison.Ordinal));
+            double Figure(string name) => double.Parse(lines.Single(l => l.StartsWith($"bench {name} ", StringComparison.Ordinal)).Split(' ')[2], CultureInfo.InvariantCulture);
+            // Start-up counts in the whole run's speed only, so the whole run is never faster than its frames.
+            Assert.True(Figure("startup-ms") > 0);
+            Assert.True(Figure("sim-speed") > 0 && Figure("sim-speed") < Figure("sim-speed-net"), $"{Figure("sim-speed")} x whole, {Figure("sim-speed-net")} x net");
 
             var rows = File.ReadAllLines(csv);
             Assert.StartsWith("t,x,y,z,pitch,yaw,roll,Speed,IAS,VerticalSpeed,altimeterAltitude,grounded,JoyX,JoyY,Joyrudder,JoyThrottle", rows[0]);
