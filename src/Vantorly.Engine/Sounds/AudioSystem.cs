@@ -12,6 +12,7 @@ namespace Vantorly.Engine.Sounds;
 public sealed class AudioSystem : IWorldSystem
 {
     readonly List<AudioSource> sources = new();
+    readonly List<AudioListener> listeners = new();
     IAudioBackend backend = new NullAudioBackend();
     bool paused;
     float master = 1f;
@@ -53,12 +54,14 @@ public sealed class AudioSystem : IWorldSystem
 
     internal void Register(AudioSource s) { if (!sources.Contains(s)) sources.Add(s); }
     internal void Unregister(AudioSource s) => sources.Remove(s);
+    internal void AddListener(AudioListener l) { if (!listeners.Contains(l)) listeners.Add(l); }
+    internal void RemoveListener(AudioListener l) => listeners.Remove(l);
 
     public void Run(World world, WorldPhase phase)
     {
         if (phase != WorldPhase.EndFrame) return;
         backend.Tick(world.Time.Delta);
-        frameListener = Listener(world);
+        frameListener = Listener();
         inPush = true;
         try { for (int i = 0; i < sources.Count; i++) sources[i].Push(); }
         finally { inPush = false; }
@@ -67,14 +70,20 @@ public sealed class AudioSystem : IWorldSystem
     AudioListener? frameListener;
     bool inPush;
 
-    static AudioListener? Listener(World? w) => w?.FindFirst<AudioListener>() is { } l && l.IsActiveAndEnabled ? l : null;
+    /// <summary>The first listener on an active object, if it is enabled (a disabled first listener silences positional sound).</summary>
+    AudioListener? Listener()
+    {
+        foreach (var l in listeners)
+            if (!l.IsRemoved && l.Object.ActiveInHierarchy) return l.IsActiveAndEnabled ? l : null;
+        return null;
+    }
 
     /// <summary>Gain, pitch and pan a source plays with now.</summary>
     internal VoiceParams ParamsFor(AudioSource s, float scale)
     {
         float gain = Muted || s.Mute ? 0f : s.Volume * master * scale;
         float pan = s.Pan;
-        if (s.SpatialBlend > 0f && (inPush ? frameListener : Listener(s.Object.World)) is { } l)
+        if (s.SpatialBlend > 0f && (inPush ? frameListener : Listener()) is { } l)
         {
             var (g, p) = AudioSpatial.GainAndPan(l.Transform, s.WorldPosition, s.MinDistance, s.MaxDistance);
             gain *= 1f + (g - 1f) * s.SpatialBlend;

@@ -136,6 +136,31 @@ public class AudioSourceTests
         Assert.Equal(0.55f, rec.Last.Values.Single().Gain, 4);
     }
 
+    [Theory]
+    [InlineData("", 0.1f)]              // the first listener, 10 m away
+    [InlineData("inactive", 0.2f)]      // its object is inactive: the second one, 5 m away
+    [InlineData("removed", 0.2f)]
+    [InlineData("disabled", 1f)]        // the first listener on an active object is off: no ears, flat sound
+    public void Positional_sound_is_heard_from_the_first_enabled_listener_on_an_active_object(string first, float gain)
+    {
+        var (w, s) = Source(loop: true);
+        var rec = new Recorder();
+        AudioSystem.Of(w).Backend = rec;
+        var a = SceneObject.Create("camera", Vector3.Zero).Add<AudioListener>();
+        SceneObject.Create("mic", new Vector3(0, 0, 5)).Add<AudioListener>();
+        s.Transform.Position = new Vector3(0, 0, 10);
+        s.SpatialBlend = 1f;
+        s.Play();
+        switch (first)
+        {
+            case "inactive": a.Object.SetActive(false); break;
+            case "removed": w.RemoveNow(a.Object); break;
+            case "disabled": a.Enabled = false; break;
+        }
+        w.Frames(1);
+        Assert.Equal(gain, rec.Last.Values.Single().Gain, 4);
+    }
+
     [Fact]
     public void Wav_header_gives_the_clip_length()
     {
