@@ -54,6 +54,19 @@ public class FlightStepBench
     [Benchmark(Description = "trainer fixed step, on the runway at idle", OperationsPerInvoke = Steps)]
     public void Ground() => Run(ground, groundBody, groundHome, groundRot, 0f);
 
+    /// <summary>
+    /// A whole headless frame of 1/60 s (five frames in six run a fixed step), so what a frame adds to its steps shows
+    /// beside the step figures: frame callbacks, timers, animation, sound and the systems.
+    /// </summary>
+    [Benchmark(Description = "trainer headless frame of 1/60 s, cruising", OperationsPerInvoke = Steps)]
+    public void CruiseFrame()
+    {
+        air.MakeCurrent();
+        Joystick3DLeft.JoyThrottle = 0.6f;
+        for (int i = 0; i < Steps; i++) air.RunFrame(1f / 60f);
+        airBody.Teleport(airHome, airRot);
+    }
+
     static void Run(World w, Rigidbody body, Vector3 home, Quaternion rot, float throttle)
     {
         w.MakeCurrent();
