@@ -44,11 +44,24 @@ public sealed class TelemetryRecorder : IWorldSystem, IDisposable
         values.Clear();
         if (!cols.TrySample(values)) return;
         if (columns == null) Header(cols.Names.Take(n));
-        var sb = new StringBuilder();
-        sb.Append(world.Time.FixedNow.ToString("0.###", CultureInfo.InvariantCulture));
-        foreach (var v in values) sb.Append(',').Append(v.ToString("0.######", CultureInfo.InvariantCulture));
-        writer.WriteLine(sb.ToString());
+        Write(world.Time.FixedNow, "0.###");
+        foreach (var v in values)
+        {
+            writer.Write(',');
+            Write(v, "0.######");
+        }
+        writer.WriteLine();
         Rows++;
+    }
+
+    // One number at a time through a reused buffer: a row costs no allocation (a long flight writes one every 0.02 s).
+    char[] number = new char[32];
+
+    void Write(double value, string format)
+    {
+        int length;
+        while (!value.TryFormat(number, out length, format, CultureInfo.InvariantCulture)) number = new char[number.Length * 2];
+        writer.Write(number, 0, length);
     }
 
     public void Dispose()

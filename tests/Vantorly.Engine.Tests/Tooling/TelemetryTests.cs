@@ -51,6 +51,22 @@ public class TelemetryTests
         Assert.Equal(["t"], Record(TestWorld.New(), 3));
     }
 
+    /// <summary>How values are written: at most six decimals, no trailing zeros, never an exponent.</summary>
+    [Theory]
+    [InlineData(123.4567894, "123.456789")]
+    [InlineData(2.0000004, "2")]
+    [InlineData(-0.0000004, "-0")]             // a small negative value keeps its sign
+    [InlineData(0.1 + 0.2, "0.3")]
+    [InlineData(-1234567.5, "-1234567.5")]
+    [InlineData(1e40, "10000000000000000000000000000000000000000")]
+    [InlineData(double.NaN, "NaN")]
+    public void Values_are_written_as_plain_decimals(double value, string text)
+    {
+        var w = TestWorld.New();
+        TelemetryColumns.Of(w).Add("v", () => value);
+        Assert.Equal(["t,v", "0.02," + text], Record(w, 1));
+    }
+
     [Theory]
     [InlineData("t")]
     [InlineData("a")]
