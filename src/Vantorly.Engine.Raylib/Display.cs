@@ -5,6 +5,9 @@ public static class Display
 {
     public const string MissingMessage = "no display: run under xvfb-run, or pass --headless";
 
+    /// <summary>The message for a display that is named but cannot be opened.</summary>
+    public static string CannotOpenMessage(string name, string why) => $"cannot open the display \"{name}\" ({why}): run under xvfb-run, or pass --headless";
+
     /// <summary>True when an X or Wayland display is named in the environment (always true off Linux).</summary>
     public static bool Available =>
         !OperatingSystem.IsLinux()
@@ -16,4 +19,5 @@ public static class Display
 public sealed class NoDisplayException : Exception
 {
     public NoDisplayException() : base(Display.MissingMessage) { }
+    public NoDisplayException(string message) : base(message) { }
 }

@@ -72,7 +72,7 @@ public sealed class RaylibPlatform : IPlatform
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         if (Options.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        using (DisplayConnection.Open()) Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window did not open (no OpenGL 3.3?)");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib_cs.Raylib.SetTargetFPS(Options.TargetFrameRate);

@@ -33,17 +33,22 @@ public class PlatformWindowTests
         Assert.Throws<InvalidOperationException>(b.Open);
     }
 
-    [Fact]
-    public void Without_a_display_the_program_exits_2_with_the_hint()
+    [Theory]
+    [InlineData(null, null, "no display: run under xvfb-run, or pass --headless")]
+    [InlineData(":4097", null, "cannot open the display \":4097\"")]                        // named, but no server there
+    [InlineData(null, "wayland-0", "no display: run under xvfb-run, or pass --headless")]   // the window needs X11 (XWayland's DISPLAY)
+    public void Without_a_display_the_program_exits_2_with_the_hint(string? display, string? waylandDisplay, string message)
     {
         var dll = typeof(Desktop.Program).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet", [dll, "--scene", "showcase", "--frames", "1"]) { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null) psi.Environment["DISPLAY"] = display;
+        if (waylandDisplay != null) psi.Environment["WAYLAND_DISPLAY"] = waylandDisplay;
         using var proc = Process.Start(psi)!;
         string err = proc.StandardError.ReadToEnd();
         proc.WaitForExit(60_000);
-        Assert.Equal(2, proc.ExitCode);
-        Assert.Contains("no display: run under xvfb-run, or pass --headless", err);
+        Assert.True(proc.ExitCode == 2, $"exit code {proc.ExitCode}: {err}");
+        Assert.Contains(message, err);
     }
 }

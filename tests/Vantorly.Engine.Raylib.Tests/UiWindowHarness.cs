@@ -14,6 +14,8 @@ namespace Vantorly.Engine.Raylib.Tests;
 sealed class UiWindowHarness : IDisposable
 {
     public const int Width = 640, Height = 480;
+    /// <summary>The window's title, with this process's id so a search of the display finds this window only.</summary>
+    public static readonly string Title = $"Vantorly UI test {Environment.ProcessId}";
     public World World { get; }
     public UiDrawSystem Drawer { get; } = new();
     /// <summary>Runs in the begin phase after the device input: tests write touches here.</summary>
@@ -29,7 +31,7 @@ sealed class UiWindowHarness : IDisposable
     public UiWindowHarness()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, "Vantorly UI test");
+        using (DisplayConnection.Open()) RL.InitWindow(Width, Height, Title);
         RL.SetExitKey(KeyboardKey.Null);
         World = new World { RethrowCallbackErrors = true };
         World.Log.Echo = false;

@@ -19,7 +19,7 @@ public sealed class UiWindowProbe : Behaviour
     public void Flap(float v) => LastFlap = v;
 }
 
-[Collection("window")]
+[Collection(WindowCollection.Name)]
 public class UiWindowTests
 {
     static readonly Color4 ButtonColour = new(0.9f, 0.3f, 0.1f);
@@ -169,7 +169,7 @@ public class UiWindowTests
         rt.Object.Add<UiImage>().Color = ButtonColour;
         rt.Object.Add<UiButton>().OnClick.Add(new Binding(probe.Object, "UiWindowProbe", "Play"));
         h.Frames(3);
-        Assert.True(XDo("search --name \"Vantorly UI test\"", out var ids) && ids.Length > 0, "the test window is not found on the display");
+        Assert.True(XDo($"search --name \"^{UiWindowHarness.Title}$\"", out var ids) && ids.Length > 0, "the test window is not found on the display");
         var id = ids.Split('\n')[0];
         // xdotool counts from the top left of the window.
         Assert.True(XDo($"mousemove --window {id} 140 {UiWindowHarness.Height - 110}", out _));
@@ -227,13 +227,15 @@ public class UiWindowTests
 /// <summary>A window test that sends real mouse events to the display with xdotool: skipped, with the reason, without a display or xdotool.</summary>
 public sealed class MouseInjectionFactAttribute : FactAttribute
 {
+    public const string NoXdotoolReason = "xdotool is not installed: it sends the real mouse events this test needs (apt-get install xdotool)";
+
     public MouseInjectionFactAttribute()
     {
         if (!Display.Available) Skip = WindowFactAttribute.NoDisplayReason;
-        else if (!OnPath("xdotool")) Skip = "xdotool is not installed: it sends the real mouse events this test needs (apt-get install xdotool)";
+        else if (!XdotoolInstalled) Skip = NoXdotoolReason;
     }
 
-    static bool OnPath(string exe) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => d.Length > 0 && File.Exists(Path.Combine(d, exe)));
+    public static bool XdotoolInstalled =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => d.Length > 0 && File.Exists(Path.Combine(d, "xdotool")));
 }
 

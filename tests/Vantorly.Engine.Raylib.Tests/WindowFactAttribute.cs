@@ -20,9 +20,12 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     }
 }
 
-/// <summary>Every test that opens the window belongs here: one window exists at a time, so they run one by one.</summary>
+/// <summary>
+/// Every test that opens the window belongs here: one window exists at a time, so they run one by one, after
+/// the assembly's parallel tests. <see cref="WindowCollectionSetup"/> lives while they run.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class WindowCollection : ICollectionFixture<WindowCollectionSetup>
 {
     public const string Name = "window";
 }
