@@ -5,8 +5,10 @@ using Vantorly.Engine.Sounds;
 namespace Vantorly.Engine.Raylib.Tests;
 
 /// <summary>
-/// The sound device backend on a null ALSA device (a real device that plays faster than real time, so no
-/// timing is asserted). Where even that cannot open, the backend runs silent and the same checks hold.
+/// The sound device backend on a null ALSA device. That device takes sound as fast as it is mixed, so the backend
+/// refuses it and runs silent; the device paths are tested on it by keeping it anyway (few voices, since each call
+/// into the sound library then waits for the busy mixer, and no timing asserted). Where a real device plays, the
+/// same checks run on it.
 /// </summary>
 [Collection("audio device")]
 public class AudioBackendTests
@@ -39,17 +41,21 @@ public class AudioBackendTests
         return path;
     }
 
-    [Fact]
-    public void Thirty_two_loops_with_volume_and_pitch_changed_every_step_keep_playing_and_one_shots_end()
+    static bool AlsaPresent => OperatingSystem.IsLinux() && System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _);
+
+    [Theory]
+    [InlineData(32, 100, false)]   // as the game opens the device: silent on the null device
+    [InlineData(2, 10, true)]      // the device paths, even on the null device
+    public void Loops_with_volume_and_pitch_changed_every_step_keep_playing_and_one_shots_end(int loops, int steps, bool keepDeviceThatRunsAhead)
     {
         var w = new World { RethrowCallbackErrors = true };
         w.Log.Echo = false;
-        using var backend = new RaylibAudioBackend(w.Log);
+        using var backend = new RaylibAudioBackend(w.Log, keepDeviceThatRunsAhead);
         AudioSystem.Of(w).Backend = backend;
         var loop = SoundClip.FromFile(Tone("loop", 0.5f, 220f));
         var ding = SoundClip.FromFile(Tone("ding", 0.05f, 880f));
         var sources = new List<AudioSource>();
-        for (int i = 0; i < 32; i++)
+        for (int i = 0; i < loops; i++)
         {
             var s = SceneObject.Create($"engine{i}").Add<AudioSource>();
             s.Clip = loop; s.Loop = true;
@@ -57,7 +63,7 @@ public class AudioBackendTests
             sources.Add(s);
         }
         sources[0].PlayOneShot(ding);
-        for (int step = 0; step < 100; step++)
+        for (int step = 0; step < steps; step++)
         {
             for (int i = 0; i < sources.Count; i++)
             {
@@ -67,15 +73,14 @@ public class AudioBackendTests
             }
             w.RunFrame(0.02f);
         }
-        bool alsa = OperatingSystem.IsLinux() && System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _);
-        Assert.True(backend.DeviceReady || !alsa, "the null ALSA device did not open");
+        if (keepDeviceThatRunsAhead) Assert.True(backend.DeviceReady || !AlsaPresent, "the null ALSA device did not open");
         Assert.All(sources, s => Assert.True(s.IsPlaying));
-        Assert.InRange(backend.VoiceCount, 32, 33);   // the one-shot may or may not have ended yet
-        if (!backend.DeviceReady) Assert.True(w.Log.Contains("no sound device"));
+        Assert.InRange(backend.VoiceCount, loops, loops + 1);   // the one-shot may or may not have ended yet
+        if (!backend.DeviceReady) Assert.True(w.Log.Contains("no sound device") || w.Log.Contains(RaylibAudioBackend.RunsAheadMessage));
 
         Vantorly.Engine.Sounds.Audio.Paused = true;
         w.RunFrame(0.02f);
-        Assert.True(sources[5].IsPlaying);
+        Assert.True(sources[^1].IsPlaying);
         Vantorly.Engine.Sounds.Audio.Paused = false;
         foreach (var s in sources) s.Stop();
         w.RunFrame(0.02f);
@@ -87,7 +92,7 @@ public class AudioBackendTests
     {
         var w = new World { RethrowCallbackErrors = true };
         w.Log.Echo = false;
-        using var backend = new RaylibAudioBackend(w.Log);
+        using var backend = new RaylibAudioBackend(w.Log, keepDeviceThatRunsAhead: true);
         AudioSystem.Of(w).Backend = backend;
         var broken = Path.Combine(Dir, "broken.wav");
         File.WriteAllText(broken, "RIFF nonsense");
@@ -99,6 +104,39 @@ public class AudioBackendTests
         for (int i = 0; i < 10; i++) w.RunFrame(0.02f);
         Assert.False(s.IsPlaying);
         if (backend.DeviceReady) Assert.Single(w.Log.Messages, m => m.Contains("broken.wav"));
+    }
+
+    [NullSoundDeviceFact]
+    public void A_device_that_takes_sound_faster_than_it_plays_is_closed_and_sounds_keep_the_games_time()
+    {
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        using var backend = new RaylibAudioBackend(w.Log);
+        Assert.True(watch.ElapsedMilliseconds < 1000, $"telling the device apart took {watch.ElapsedMilliseconds} ms");
+        AudioSystem.Of(w).Backend = backend;
+        Assert.False(backend.DeviceReady);
+        Assert.Equal([RaylibAudioBackend.RunsAheadMessage], w.Log.Messages.Where(m => m.Contains("audio:")).Select(m => m[m.IndexOf("audio:")..]));
+        var s = SceneObject.Create("engine start").Add<AudioSource>();
+        s.Clip = SoundClip.FromFile(Tone("start", 0.5f, 440f));
+        s.Play();
+        for (int i = 0; i < 20; i++) w.RunFrame(0.02f);
+        Assert.True(s.IsPlaying, "a 0.5 s sound ended before 0.4 s of game time");
+        for (int i = 0; i < 10; i++) w.RunFrame(0.02f);
+        Assert.False(s.IsPlaying);
+    }
+}
+
+/// <summary>A test of the backend on ALSA's null device: skipped, with the reason, where ALSA is missing or another device is configured.</summary>
+public sealed class NullSoundDeviceFactAttribute : FactAttribute
+{
+    public NullSoundDeviceFactAttribute()
+    {
+        var conf = Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH");
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _))
+            Skip = "ALSA is not installed (apt-get install libasound2)";
+        else if (conf != null && !(File.Exists(conf) && File.ReadAllText(conf).Contains("type null")))
+            Skip = $"ALSA_CONFIG_PATH names another sound device than ALSA's null device: {conf}";
     }
 }
 

@@ -9,8 +9,9 @@ namespace Vantorly.Engine.Raylib.Speakers;
 /// <summary>
 /// Plays sources on the sound device: a looping voice streams its file (one music stream per voice, so each
 /// has its own volume, pitch and pan; volume and pan are ramped sample by sample, see <see cref="VoiceRamp"/>); a voice that plays once is an alias of the clip's sound, loaded once per
-/// file. With no sound device (or if the device fails to open) it logs one line and keeps time like
-/// <see cref="NullAudioBackend"/>; a file that cannot be loaded plays silent for its length, reported once.
+/// file. With no sound device (if the device fails to open, or takes sound faster than it plays it) it logs one
+/// line and keeps time like <see cref="NullAudioBackend"/>; a file that cannot be loaded plays silent for its
+/// length, reported once.
 /// Main thread only.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
@@ -43,7 +44,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     bool paused, disposed;
 
     /// <summary>Opens the default sound device.</summary>
-    public RaylibAudioBackend(LogSink? log = null)
+    public RaylibAudioBackend(LogSink? log = null) : this(log, keepDeviceThatRunsAhead: false) { }
+
+    /// <param name="keepDeviceThatRunsAhead">Plays on a device that takes sound faster than it plays it (tests of the device paths on a null device).</param>
+    internal RaylibAudioBackend(LogSink? log, bool keepDeviceThatRunsAhead)
     {
         this.log = log;
         try
@@ -62,7 +66,49 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             DeviceReady = false;
         }
-        if (!DeviceReady) Report("audio: no sound device; the game runs silent");
+        if (DeviceReady && !keepDeviceThatRunsAhead && DeviceRunsAhead())
+        {
+            RL.CloseAudioDevice();
+            DeviceReady = false;
+            Report(RunsAheadMessage);
+        }
+        else if (!DeviceReady) Report("audio: no sound device; the game runs silent");
+    }
+
+    internal const string RunsAheadMessage = "audio: the sound device takes sound faster than it plays it (a null device); the game runs silent";
+
+    /// <summary>Length of the silent sound that tells a device that plays from one that does not, in seconds.</summary>
+    const float ProbeSeconds = 2f;
+    /// <summary>How long the probe is watched, in milliseconds: a null device takes the whole probe in a few.</summary>
+    const int ProbeWatchMilliseconds = 50;
+
+    /// <summary>
+    /// True when the device took a silent sound of <see cref="ProbeSeconds"/> within <see cref="ProbeWatchMilliseconds"/>.
+    /// A device that plays takes sound at the rate it plays it. ALSA's null device takes it as fast as it is mixed:
+    /// the mixer then runs without a pause, a processor core stays busy, and every call into the sound library
+    /// waits for the mixer's lock (with 32 streamed voices, tens of milliseconds a frame), while sounds that
+    /// should play for seconds end at once. Silent voices keep the game's time instead.
+    /// </summary>
+    static bool DeviceRunsAhead()
+    {
+        const int rate = 8000;
+        uint frames = (uint)(rate * ProbeSeconds);
+        var wave = new Wave { SampleCount = frames, SampleRate = rate, SampleSize = 16, Channels = 1, Data = System.Runtime.InteropServices.NativeMemory.AllocZeroed(frames * 2) };
+        Sound probe;
+        try { probe = RL.LoadSoundFromWave(wave); }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(wave.Data); }
+        if (!RL.IsSoundValid(probe)) return false;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        RL.PlaySound(probe);
+        bool taken = false;
+        while (!taken && watch.ElapsedMilliseconds < ProbeWatchMilliseconds)
+        {
+            Thread.Sleep(1);
+            taken = !RL.IsSoundPlaying(probe);
+        }
+        RL.StopSound(probe);
+        RL.UnloadSound(probe);
+        return taken;
     }
 
     public bool DeviceReady { get; }
