@@ -6,6 +6,19 @@ using Vantorly.Tools.ContentBuilder;
 
 namespace Vantorly.Tests.Flight;
 
+/// <summary>
+/// Tests that measure what a fixed step costs run alone, after the assembly's parallel tests. While other tests
+/// ran in the process, this thread's allocation count picked up 176 bytes to 8 KB over the take-off in about one
+/// full run in ten (the other tests' worlds share the process with it, and the physics library keeps some pools
+/// for all worlds of a process); run alone the same steps counted nothing in 60 full runs out of 60.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class StepCostCollection
+{
+    public const string Name = "fixed-step cost";
+}
+
+[Collection(StepCostCollection.Name)]
 public class FlightStepCostTests
 {
     static (World w, SceneObject aircraft) Trainer()
