@@ -5,7 +5,7 @@ using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Raylib.Rendering;
 
-/// <summary>A camera's view volume for skipping renderers whose bounding sphere lies wholly outside it.</summary>
+/// <summary>A camera's view volume for skipping renderers whose bounding sphere lies wholly outside it or beyond their draw distance.</summary>
 internal readonly struct Frustum
 {
     readonly Matrix4x4 toCamera;
@@ -22,19 +22,18 @@ internal readonly struct Frustum
     }
 
     /// <summary>
-    /// True when the renderer's bounds may be in view; <paramref name="depth"/> is its centre's distance ahead,
-    /// <paramref name="reach"/> the farthest any of it lies from <paramref name="eye"/> (metres, world units).
+    /// True when the renderer's bounds may be in view and reach within <paramref name="maxDistance"/> metres of
+    /// <paramref name="eye"/>; <paramref name="depth"/> is its centre's distance ahead, <paramref name="reach"/> the
+    /// farthest any of it lies from the eye (metres, world units).
     /// </summary>
-    public bool Sees(MeshRenderer r, Vector3 eye, out float depth, out float reach)
+    public bool Sees(MeshRenderer r, Vector3 eye, float maxDistance, out float depth, out float reach)
     {
-        var b = r.Mesh!.Bounds;
-        var m = r.Transform.LocalToWorld;
-        var wc = Vector3.Transform(b.Center, m);
+        var (wc, rad) = r.WorldSphere;
         var c = Vector3.Transform(wc, toCamera);
-        float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-        float rad = b.Extents.Length() * scale;
         depth = c.Z;
-        reach = Vector3.Distance(wc, eye) + rad;
+        float toCentre = Vector3.Distance(wc, eye);
+        reach = toCentre + rad;
+        if (toCentre - rad > maxDistance) return false;
         if (c.Z + rad < near || c.Z - rad > far) return false;
         if (ortho) return MathF.Abs(c.X) - rad <= tanX && MathF.Abs(c.Y) - rad <= tanY;
         // Side planes through the eye: |x| ≤ z·tan, widened by the radius.

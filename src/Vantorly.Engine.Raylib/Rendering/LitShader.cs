@@ -14,6 +14,9 @@ namespace Vantorly.Engine.Raylib.Rendering;
 internal sealed class LitShader : IDisposable
 {
     // Two variants: one object per draw (model matrix uniform), or many at once (one model matrix per instance).
+    // An instance's model matrix is affine, so its bottom row (always 0, 0, 0, 1) carries the instance's texture
+    // offset and scale instead (see PackInstance): renderers of one material showing different cells of a picture
+    // are drawn in one call without another vertex stream.
     const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -24,8 +27,8 @@ internal sealed class LitShader : IDisposable
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        #endif
         uniform vec4 uTexTransform;
+        #endif
         uniform vec3 uCameraPos;
         uniform vec3 uFogParams;
         out vec3 vWorldPos;
@@ -34,18 +37,22 @@ internal sealed class LitShader : IDisposable
         out float vFog;
         void main() {
         #ifdef INSTANCED
-            vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            vec4 texTransform = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
+            model[0].w = 0.0; model[1].w = 0.0; model[2].w = 0.0; model[3].w = 1.0;
+            vec4 wp = model * vec4(vertexPosition, 1.0);
             // Cofactor matrix: the inverse transpose up to a factor, which the normalisation removes.
-            vec3 m0 = instanceTransform[0].xyz, m1 = instanceTransform[1].xyz, m2 = instanceTransform[2].xyz;
+            vec3 m0 = model[0].xyz, m1 = model[1].xyz, m2 = model[2].xyz;
             vNormal = mat3(cross(m1, m2), cross(m2, m0), cross(m0, m1)) * vertexNormal * sign(dot(m0, cross(m1, m2)));
             gl_Position = mvp * wp;
         #else
+            vec4 texTransform = uTexTransform;
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
             vNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             vWorldPos = wp.xyz;
-            vUV = vertexTexCoord * uTexTransform.zw + uTexTransform.xy;
+            vUV = vertexTexCoord * texTransform.zw + texTransform.xy;
             // Fog per vertex: it changes slowly over a surface and costs nothing per pixel.
             float dist = length(wp.xyz - uCameraPos);
         #if FOG == 1
@@ -61,8 +68,9 @@ internal sealed class LitShader : IDisposable
         """;
 
     // Variants by #define: TEXTURED samples the main texture, LIGHTS adds the point and spot lights, DOUBLE_SIDED
-    // turns the normal toward the viewer on faces seen from behind (single-sided ones are culled). A software
-    // rasteriser pays for every instruction on every pixel, branches included, so unused work is compiled out.
+    // turns the normal toward the viewer on faces seen from behind (single-sided ones are culled), CUTOUT drops
+    // pixels whose alpha is below the material's cutoff. A software rasteriser pays for every instruction on every
+    // pixel, branches included, so unused work is compiled out.
     const string Fragment = """
         in vec3 vWorldPos;
         in vec3 vNormal;
@@ -76,6 +84,9 @@ internal sealed class LitShader : IDisposable
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;
         uniform vec3 uFogColor;
+        #ifdef CUTOUT
+        uniform float uAlphaCutoff;
+        #endif
         #ifdef LIGHTS
         uniform int uLightCount;
         uniform vec4 uLightPos[8];
@@ -88,6 +99,9 @@ internal sealed class LitShader : IDisposable
             vec4 base = texture(texture0, vUV) * uColor;
         #else
             vec4 base = uColor;
+        #endif
+        #ifdef CUTOUT
+            if (base.a < uAlphaCutoff) discard;
         #endif
             vec3 col = base.rgb;
             if (uUnlit == 0) {
@@ -119,12 +133,13 @@ internal sealed class LitShader : IDisposable
         """;
 
     public Shader Shader { get; }
-    readonly int color, emission, unlit, texTransform, sunDir, sunColor, ambient, cameraPos, fogParams, fogColor, lightCount, lightPos, lightDir, lightColor;
+    readonly int color, emission, unlit, texTransform, alphaCutoff, sunDir, sunColor, ambient, cameraPos, fogParams, fogColor, lightCount, lightPos, lightDir, lightColor;
 
     public bool Instanced { get; }
     public bool Textured { get; }
     public bool Lights { get; }
     public bool DoubleSided { get; }
+    public bool Cutout { get; }
     /// <summary>Fog compiled in: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
     public int Fog { get; }
     /// <summary>A raylib material using this shader; its albedo texture is set per draw.</summary>
@@ -132,15 +147,15 @@ internal sealed class LitShader : IDisposable
     /// <summary>Which camera pass last received the per-camera values.</summary>
     internal int FrameStamp = -1;
 
-    public unsafe LitShader(bool instanced, bool textured, bool lights, int fog, bool doubleSided)
+    public unsafe LitShader(bool instanced, bool textured, bool lights, int fog, bool doubleSided, bool cutout = false)
     {
-        Instanced = instanced; Textured = textured; Lights = lights; Fog = fog; DoubleSided = doubleSided;
+        Instanced = instanced; Textured = textured; Lights = lights; Fog = fog; DoubleSided = doubleSided; Cutout = cutout;
         string defs = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (lights ? "#define LIGHTS\n" : "")
-            + (doubleSided ? "#define DOUBLE_SIDED\n" : "") + $"#define FOG {fog}\n";
+            + (doubleSided ? "#define DOUBLE_SIDED\n" : "") + (cutout ? "#define CUTOUT\n" : "") + $"#define FOG {fog}\n";
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(defs + Vertex, defs + Fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the lit shader did not compile (GLSL 330 needed)");
         int L(string n) => Raylib_cs.Raylib.GetShaderLocation(Shader, n);
-        color = L("uColor"); emission = L("uEmission"); unlit = L("uUnlit"); texTransform = L("uTexTransform");
+        color = L("uColor"); emission = L("uEmission"); unlit = L("uUnlit"); texTransform = L("uTexTransform"); alphaCutoff = L("uAlphaCutoff");
         sunDir = L("uSunDir"); sunColor = L("uSunColor"); ambient = L("uAmbient"); cameraPos = L("uCameraPos");
         fogParams = L("uFogParams"); fogColor = L("uFogColor");
         lightCount = L("uLightCount"); lightPos = L("uLightPos"); lightDir = L("uLightDir"); lightColor = L("uLightColor");
@@ -170,14 +185,29 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Per-draw material values.</summary>
-    public void SetMaterial(Material m)
+    /// <summary>
+    /// Per-draw material values; <paramref name="texture"/> is the main texture's scale and offset of a single
+    /// object's draw (instanced draws carry theirs per instance).
+    /// </summary>
+    public void SetMaterial(Material m, (Vector2 Scale, Vector2 Offset) texture)
     {
         var c = m.EffectiveColor;
         Raylib_cs.Raylib.SetShaderValue(Shader, color, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
         Raylib_cs.Raylib.SetShaderValue(Shader, emission, Rgb(m.EffectiveEmission), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib_cs.Raylib.SetShaderValue(Shader, texTransform, new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
+        if (!Instanced) Raylib_cs.Raylib.SetShaderValue(Shader, texTransform, new Vector4(texture.Offset, texture.Scale.X, texture.Scale.Y), ShaderUniformDataType.Vec4);
+        if (Cutout) Raylib_cs.Raylib.SetShaderValue(Shader, alphaCutoff, m.AlphaCutoff, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// An instance's entry for an instanced draw: its model matrix as raylib takes it (transposed), with the texture
+    /// scale and offset in the bottom row, which an affine matrix leaves at (0, 0, 0, 1) and the shader restores.
+    /// </summary>
+    public static Matrix4x4 PackInstance(Matrix4x4 localToWorld, (Vector2 Scale, Vector2 Offset) texture)
+    {
+        var m = ViewMath.ForRaylib(localToWorld);
+        m.M41 = texture.Offset.X; m.M42 = texture.Offset.Y; m.M43 = texture.Scale.X; m.M44 = texture.Scale.Y;
+        return m;
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);

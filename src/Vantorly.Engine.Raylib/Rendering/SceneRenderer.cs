@@ -11,11 +11,12 @@ namespace Vantorly.Engine.Raylib.Rendering;
 /// Draws a world's cameras: cameras with a target texture first, then the screen cameras, each in order of
 /// depth. Per camera: viewport and clear (sky, colour, depth only or nothing), opaque meshes, then 3D text,
 /// transparent meshes far to near, trails and particles. Objects on layers outside the camera's culling mask,
-/// disabled renderers and objects outside the view are skipped.
+/// disabled renderers, objects outside the view or beyond their draw distance, and renderers of the levels of detail
+/// not chosen for the camera are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly LitShader?[] variants = new LitShader?[64];
+    readonly LitShader?[] variants = new LitShader?[128];
     int cameraPass;
     readonly SkyDome sky = new();
     readonly GpuMeshes meshes = new();
@@ -28,7 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Stack<Batch> freeBatches = new();
     readonly List<Batch> batchOrder = new();
 
-    /// <summary>Renderers sharing a mesh and a material: their model matrices, nearest first.</summary>
+    /// <summary>Renderers sharing a mesh and a material: their instance entries (<see cref="LitShader.PackInstance"/>), nearest first.</summary>
     sealed class Batch
     {
         public Vantorly.Engine.Rendering.Mesh Mesh = null!;
@@ -40,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Reach;
     }
     readonly List<(MeshRenderer R, float Dist, float Reach)> transparent = new();
+    readonly HashSet<MeshRenderer> lodHidden = new(ReferenceEqualityComparer.Instance);
 
     public int DrawCallsLastFrame { get; private set; }
     /// <summary>Flushes made part-way through the last frame's cameras (after the sky and by <see cref="Flushes"/>).</summary>
@@ -50,7 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        Variant(instanced: true, textured: false, doubleSided: false, reach: 0); // fails here, at start, if GLSL 330 is not available
+        Variant(instanced: true, textured: false, doubleSided: false, cutout: false, reach: 0); // fails here, at start, if GLSL 330 is not available
     }
 
     /// <summary>
@@ -58,12 +60,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// out of draws that lie wholly nearer than where it starts (<paramref name="reach"/>: metres from the eye to
     /// the draw's farthest point), since it adds nothing there.
     /// </summary>
-    LitShader Variant(bool instanced, bool textured, bool doubleSided, float reach)
+    LitShader Variant(bool instanced, bool textured, bool doubleSided, bool cutout, float reach)
     {
         bool lights = lighting.LocalCount > 0;
         int fog = lighting.FogMode == 1 && reach <= lighting.FogParams.X ? 0 : lighting.FogMode;
-        int key = (instanced ? 1 : 0) | (textured ? 2 : 0) | (lights ? 4 : 0) | (doubleSided ? 8 : 0) | (fog << 4);
-        var v = variants[key] ??= new LitShader(instanced, textured, lights, fog, doubleSided);
+        int key = (instanced ? 1 : 0) | (textured ? 2 : 0) | (lights ? 4 : 0) | (doubleSided ? 8 : 0) | (fog << 4) | (cutout ? 64 : 0);
+        var v = variants[key] ??= new LitShader(instanced, textured, lights, fog, doubleSided, cutout);
         if (v.FrameStamp != cameraPass) { v.FrameStamp = cameraPass; v.SetFrame(lighting, currentEye); }
         return v;
     }
@@ -142,6 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         currentEye = eye;
         cameraPass++;
         var frustum = new Frustum(cam);
+        LodGroup.CollectHidden(world, cam, lodHidden);
 
         // Opaque renderers are drawn in batches of one mesh and one material, one draw call per batch, nearest
         // first: what is hidden behind them then fails the depth test before it is shaded.
@@ -151,7 +154,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.Enabled || r.Mesh == null || !cam.Draws(r.Object.Layer)) continue;
             var mat = r.SharedMaterial;
             if (mat == null) continue;
-            if (!frustum.Sees(r, eye, out float dist, out float reach)) continue;
+            if (lodHidden.Count > 0 && lodHidden.Contains(r)) continue;
+            if (!frustum.Sees(r, eye, cam.DrawDistanceOf(r), out float dist, out float reach)) continue;
             if (mat.IsTransparent) { transparent.Add((r, dist, reach)); continue; }
             if (!batches.TryGetValue((r.Mesh, mat), out var batch))
             {
@@ -160,7 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 batches[(r.Mesh, mat)] = batch;
                 batchOrder.Add(batch);
             }
-            batch.Items.Add((dist, ViewMath.ForRaylib(r.Transform.LocalToWorld)));
+            batch.Items.Add((dist, LitShader.PackInstance(r.Transform.LocalToWorld, r.TextureTransform(mat))));
             batch.Nearest = MathF.Min(batch.Nearest, dist);
             batch.Reach = MathF.Max(batch.Reach, reach);
         }
@@ -216,13 +220,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var chunks = meshes.Get(mesh, world.Log);
         if (chunks.Length == 0) return;
-        var sh = Variant(instanced: true, textured: mat.MainTexture != null, mat.DoubleSided, reach);
+        bool cutout = mat.AlphaCutoff > 0f;
+        var sh = Variant(instanced: true, textured: mat.MainTexture != null, mat.DoubleSided, cutout, reach);
         sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
-        sh.SetMaterial(mat);
+        sh.SetMaterial(mat, default);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         // Blending a fully opaque colour gives the colour itself; without it the rasteriser skips reading back
-        // every pixel it writes. A texture may carry its own alpha, so textured draws keep it.
-        bool solid = mat.MainTexture == null && mat.EffectiveColor.A >= 1f;
+        // every pixel it writes. A texture may carry its own alpha, so textured draws keep it, unless the pixels
+        // below the cutoff are dropped and the rest drawn opaque.
+        bool solid = (mat.MainTexture == null && mat.EffectiveColor.A >= 1f) || cutout;
         if (solid) Rlgl.DisableColorBlend();
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms);
         fixed (Matrix4x4* p = span)
@@ -235,9 +241,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var chunks = meshes.Get(r.Mesh!, world.Log);
         if (chunks.Length == 0) return;
-        var sh = Variant(instanced: false, textured: mat.MainTexture != null, mat.DoubleSided, reach);
+        var sh = Variant(instanced: false, textured: mat.MainTexture != null, mat.DoubleSided, mat.AlphaCutoff > 0f, reach);
         sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
-        sh.SetMaterial(mat);
+        sh.SetMaterial(mat, r.TextureTransform(mat));
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = ViewMath.ForRaylib(r.Transform.LocalToWorld);
         foreach (var c in chunks) { Raylib_cs.Raylib.DrawMesh(c, sh.Material, model); DrawCallsLastFrame++; }

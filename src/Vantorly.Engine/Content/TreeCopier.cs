@@ -8,7 +8,8 @@ namespace Vantorly.Engine.Content;
 /// <summary>
 /// Copies a detached object tree for a template made from code (<see cref="Template.FromTree"/>): every object and
 /// component anew, members copied with references into the tree redirected to the copy, lists and curves copied,
-/// other values shared. One step per object made, one per object filled, like <see cref="TreeBuilder"/>.
+/// plain values that hold such references copied too, other values shared. One step per object made, one per object
+/// filled, like <see cref="TreeBuilder"/>.
 /// </summary>
 sealed class TreeCopier(string file)
 {
@@ -87,8 +88,31 @@ sealed class TreeCopier(string file)
                 foreach (var x in list) copy.Add(Map(x));
                 return copy;
             }
-            default: return v;
+            default: return HoldsReferences(v.GetType()) ? CopyPlain(v) : v;
         }
+    }
+
+    // A plain value (a level of detail with its renderers) that holds references into the tree is copied member by
+    // member, so each instance's references point into that instance; other plain values stay shared.
+    object CopyPlain(object v)
+    {
+        var copy = Activator.CreateInstance(v.GetType())!;
+        foreach (var slot in TypeShape.Of(v.GetType()).Members) slot.Set(copy, Map(slot.Get(v)));
+        return copy;
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> holdsReferences = new();
+
+    static bool HoldsReferences(Type t) => holdsReferences.GetOrAdd(t, static t => HoldsReferences(t, 0));
+
+    static bool HoldsReferences(Type t, int depth)
+    {
+        if (depth > 8) return false;
+        t = Nullable.GetUnderlyingType(t) ?? t;
+        if (t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t) || t == typeof(Binding)) return true;
+        if (ValueReader.ElementType(t) is { } element) return HoldsReferences(element, depth + 1);
+        if (t.IsPrimitive || t.IsEnum || t == typeof(string) || !ValueReader.IsPlain(t)) return false;
+        return TypeShape.Of(t).Members.Any(m => HoldsReferences(m.Type, depth + 1));
     }
 
     static Exception Cause(Exception ex) => ex is TargetInvocationException { InnerException: { } inner } ? inner : ex;

@@ -154,4 +154,45 @@ public sealed class Camera : Behaviour
 
     /// <summary>True when a layer is drawn by this camera.</summary>
     public bool Draws(int layer) => Layers.InMask(layer, CullingMask);
+
+    /// <summary>Layers an object can be on (0…31).</summary>
+    const int LayerCount = 32;
+    readonly float[] layerCullDistances = new float[LayerCount];
+
+    /// <summary>
+    /// Farthest distance in metres at which renderers of each layer are drawn, by layer number (a list of up to 32;
+    /// missing entries are 0). 0 sets no limit beyond <see cref="Far"/>. Reading gives a copy.
+    /// </summary>
+    public float[] LayerCullDistances
+    {
+        get => (float[])layerCullDistances.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length > LayerCount) throw new ArgumentException($"at most {LayerCount} layer distances, got {value.Length}", nameof(LayerCullDistances));
+            foreach (var d in value)
+                if (!(d >= 0)) throw new ArgumentOutOfRangeException(nameof(LayerCullDistances), d, "a draw distance is 0 (no limit) or more metres");
+            Array.Clear(layerCullDistances);
+            value.CopyTo(layerCullDistances, 0);
+        }
+    }
+
+    /// <summary>
+    /// The distance in metres beyond which this camera leaves a renderer out: the nearer of the renderer's
+    /// <see cref="MeshRenderer.MaxDrawDistance"/> and its layer's entry of <see cref="LayerCullDistances"/>;
+    /// infinity when neither is set.
+    /// </summary>
+    public float DrawDistanceOf(MeshRenderer r)
+    {
+        float layer = layerCullDistances[r.Object.Layer & (LayerCount - 1)];
+        float own = r.MaxDrawDistance;
+        return MathF.Min(layer > 0 ? layer : float.PositiveInfinity, own > 0 ? own : float.PositiveInfinity);
+    }
+
+    /// <summary>True when some part of the renderer's bounding sphere (<see cref="MeshRenderer.WorldSphere"/>) lies within its draw distance of the camera.</summary>
+    public bool WithinDrawDistance(MeshRenderer r)
+    {
+        var (centre, radius) = r.WorldSphere;
+        return Vector3.Distance(Transform.Position, centre) - radius <= DrawDistanceOf(r);
+    }
 }

@@ -44,6 +44,16 @@ public sealed class Material
     public bool Unlit { get; set; }
     /// <summary>Draws both faces of each triangle. Default false.</summary>
     public bool DoubleSided { get; set; }
+    /// <summary>
+    /// Leaves out the pixels whose alpha (texture times colour) is below this, 0…1; an opaque material then draws
+    /// the rest fully opaque, so pictures with holes (leaves, fences) need no sorting. Default 0: nothing left out.
+    /// </summary>
+    public float AlphaCutoff
+    {
+        get => alphaCutoff;
+        set => alphaCutoff = value is >= 0 and <= 1 ? value : throw new ArgumentOutOfRangeException(nameof(AlphaCutoff), value, "an alpha cutoff lies in 0…1");
+    }
+    float alphaCutoff;
 
     public bool IsTransparent => Blend != BlendMode.Opaque;
 
@@ -105,7 +115,7 @@ public sealed class Material
         var m = new Material
         {
             Name = Name, Color = Color, MainTexture = MainTexture, TextureOffset = TextureOffset, TextureScale = TextureScale,
-            Blend = Blend, Unlit = Unlit, DoubleSided = DoubleSided,
+            Blend = Blend, Unlit = Unlit, DoubleSided = DoubleSided, AlphaCutoff = AlphaCutoff,
         };
         foreach (var kv in floats) m.floats[kv.Key] = kv.Value;
         foreach (var kv in colors) m.colors[kv.Key] = kv.Value;

@@ -58,8 +58,49 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Casts a shadow where the renderer draws shadows. Default true.</summary>
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// This renderer's scale of the main texture, in place of the material's; null (default) takes the material's.
+    /// Renderers that share one material but show different parts of a picture (cells of a sheet) set this and
+    /// <see cref="TextureOffset"/> instead of taking their own material, and are still drawn together.
+    /// </summary>
+    public Vector2? TextureScale { get; set; }
+    /// <summary>This renderer's offset of the main texture in texture units, in place of the material's; null (default) takes the material's.</summary>
+    public Vector2? TextureOffset { get; set; }
+
+    /// <summary>The scale and offset of the main texture this renderer is drawn with: its own where set, else those of <paramref name="material"/>.</summary>
+    public (Vector2 Scale, Vector2 Offset) TextureTransform(Material material) =>
+        (TextureScale ?? material.TextureScale, TextureOffset ?? material.TextureOffset);
+
+    /// <summary>
+    /// Farthest distance in metres from a camera at which the renderer is drawn: beyond it (its bounds wholly
+    /// farther) it is left out. 0 (default) sets no limit of its own; the camera's limit for the layer still applies
+    /// (<see cref="Camera.LayerCullDistances"/>).
+    /// </summary>
+    public float MaxDrawDistance
+    {
+        get => maxDrawDistance;
+        set => maxDrawDistance = value >= 0 && !float.IsNaN(value) ? value : throw new ArgumentOutOfRangeException(nameof(MaxDrawDistance), value, "a draw distance is 0 (no limit) or more metres");
+    }
+    float maxDrawDistance;
+
     /// <summary>Drawn this frame: enabled, on an active object, with a mesh.</summary>
     public bool IsVisible => IsActiveAndEnabled && Mesh != null;
+
+    /// <summary>
+    /// A sphere around the mesh at the current transform: the centre of its local bounds, and a radius of half their
+    /// diagonal times the largest axis scale (metres). What culling by view and distance tests.
+    /// </summary>
+    public (Vector3 Centre, float Radius) WorldSphere
+    {
+        get
+        {
+            if (Mesh == null) return (Transform.Position, 0f);
+            var b = Mesh.Bounds;
+            var m = Transform.LocalToWorld;
+            float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            return (Vector3.Transform(b.Center, m), b.Extents.Length() * scale);
+        }
+    }
 
     /// <summary>Axis-aligned world bounds of the mesh at the current transform.</summary>
     public Bounds WorldBounds

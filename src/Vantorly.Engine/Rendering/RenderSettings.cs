@@ -40,6 +40,18 @@ public sealed class RenderSettings
     public Color4 SkyHorizonColor { get; set; } = new(0.72f, 0.82f, 0.92f);
     public Color4 SkyGroundColor { get; set; } = new(0.42f, 0.45f, 0.40f);
 
+    /// <summary>
+    /// Multiplies every object's height on screen before <see cref="LodGroup"/> picks a level: 2 keeps each level
+    /// to twice the distance, 0.5 switches to the simpler levels at half the distance. Quality settings set it.
+    /// Default 1; a positive finite number.
+    /// </summary>
+    public float LodBias
+    {
+        get => lodBias;
+        set => lodBias = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(LodBias), value, "a level-of-detail bias is a positive number");
+    }
+    float lodBias = 1f;
+
     /// <summary>Fog amount 0…1 at a distance in metres.</summary>
     public float FogFactor(float distance)
     {

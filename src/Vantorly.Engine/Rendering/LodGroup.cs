@@ -1,0 +1,99 @@
+using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+
+namespace Vantorly.Engine.Rendering;
+
+/// <summary>
+/// Levels of detail of one object: each camera draws only the renderers of the level that fits the object's height
+/// on its screen. <see cref="Levels"/> run from the most detailed, with falling <see cref="LodLevel.ScreenHeight"/>;
+/// the first level whose screen height the object reaches is drawn, and an object smaller on screen than the last
+/// level's is not drawn at all. The height on screen is multiplied by <see cref="RenderSettings.LodBias"/> first.
+/// Renderers listed in no level are drawn as usual; a disabled or inactive group leaves its renderers alone (every
+/// level is then drawn).
+/// </summary>
+public sealed class LodGroup : Behaviour
+{
+    /// <summary>The levels, most detailed first.</summary>
+    public List<LodLevel> Levels { get; } = new();
+
+    /// <summary>
+    /// Size of the object in metres of its own frame, measured from its position: what is compared with the view's
+    /// height. 0 (default) takes the largest side of the world bounds of every renderer of the levels, around their centre.
+    /// </summary>
+    public float Size
+    {
+        get => size;
+        set => size = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Size), value, "a size is 0 (measured) or more metres");
+    }
+    float size;
+
+    /// <summary>Centre and size in metres of the object in the world, as the level choice sees it.</summary>
+    public (Vector3 Centre, float Size) WorldExtent()
+    {
+        if (size > 0)
+        {
+            var m = Transform.LocalToWorld;
+            float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            return (m.Translation, size * scale);
+        }
+        bool any = false;
+        Bounds all = default;
+        foreach (var level in Levels)
+            foreach (var r in level.Renderers)
+            {
+                if (r == null || r.Mesh == null) continue;
+                var b = r.WorldBounds;
+                all = any ? all.Encapsulate(b.Min).Encapsulate(b.Max) : b;
+                any = true;
+            }
+        if (!any) return (Transform.Position, 0f);
+        var s = all.Size;
+        return (all.Center, MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+    }
+
+    /// <summary>
+    /// The object's height on the camera's view as a fraction of the view's height (perspective: at its centre's
+    /// distance; orthographic: against the view's height), times <paramref name="bias"/>.
+    /// </summary>
+    public float ScreenHeightOn(Camera camera, float bias = 1f)
+    {
+        var (centre, worldSize) = WorldExtent();
+        float viewHeight;
+        if (camera.Orthographic) viewHeight = 2f * camera.OrthographicSize;
+        else viewHeight = 2f * Vector3.Distance(camera.Transform.Position, centre) * MathF.Tan(camera.FieldOfView * 0.5f * Rot.Deg2Rad);
+        if (viewHeight <= 0f) return worldSize > 0 ? float.PositiveInfinity : 0f;
+        return worldSize / viewHeight * bias;
+    }
+
+    /// <summary>The level drawn for a screen-height fraction: the first one it reaches; −1 when it reaches none (nothing drawn).</summary>
+    public static int LevelFor(IReadOnlyList<LodLevel> levels, float screenHeight)
+    {
+        for (int i = 0; i < levels.Count; i++)
+            if (screenHeight >= levels[i].ScreenHeight) return i;
+        return -1;
+    }
+
+    /// <summary>The level this camera draws, with the world's <see cref="RenderSettings.LodBias"/>; −1 for none.</summary>
+    public int LevelFor(Camera camera) =>
+        LevelFor(Levels, ScreenHeightOn(camera, RenderSettings.Of(Object.World ?? World.Current).LodBias));
+
+    /// <summary>
+    /// Fills <paramref name="hidden"/> with the renderers a camera leaves out because of the world's level-of-detail
+    /// groups: those of every level but the chosen one (a renderer of the chosen level stays drawn even if another
+    /// level lists it too).
+    /// </summary>
+    public static void CollectHidden(World world, Camera camera, ISet<MeshRenderer> hidden)
+    {
+        hidden.Clear();
+        float bias = RenderSettings.Of(world).LodBias;
+        foreach (var g in world.FindAll<LodGroup>())
+        {
+            if (!g.Enabled || g.Levels.Count == 0) continue;
+            int chosen = LevelFor(g.Levels, g.ScreenHeightOn(camera, bias));
+            for (int i = 0; i < g.Levels.Count; i++)
+                if (i != chosen) foreach (var r in g.Levels[i].Renderers) if (r != null) hidden.Add(r);
+            if (chosen >= 0) foreach (var r in g.Levels[chosen].Renderers) if (r != null) hidden.Remove(r);
+        }
+    }
+}
