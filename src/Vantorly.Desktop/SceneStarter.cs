@@ -9,13 +9,13 @@ namespace Vantorly.Desktop;
 
 /// <summary>
 /// Fills a world with the scene the command line names: a scene built into the program ("showcase",
-/// "bench-1000") or a scene of the game's build list; without --scene, the game's first scene (which leads
+/// the bench scenes) or a scene of the game's build list; without --scene, the game's first scene (which leads
 /// through the loading screen to the menu), or the showcase when the content has no build list.
 /// </summary>
 public static class SceneStarter
 {
     /// <summary>Scenes built into the program (they need no content files).</summary>
-    public static readonly string[] BuiltIn = [ShowcaseScene.Name, BenchScene.Name];
+    public static readonly string[] BuiltIn = [ShowcaseScene.Name, .. BenchScenes.Names];
 
     /// <summary>
     /// Every scene --scene accepts: the built-in ones, then the game's build list (none when the content has no build
@@ -34,11 +34,8 @@ public static class SceneStarter
     /// </summary>
     public static bool Start(World world, string name, GameLaunch launch)
     {
-        switch (name)
-        {
-            case ShowcaseScene.Name: ShowcaseScene.Build(world); return true;
-            case BenchScene.Name: BenchScene.Build(world); return true;
-        }
+        if (name == ShowcaseScene.Name) { ShowcaseScene.Build(world); return true; }
+        if (BenchScenes.TryBuild(world, name)) return true;
         if (!Known(world).Contains(name)) return false;
         GameBoot.Prepare(world, launch);
         SceneManager.Of(world).Load(name);

@@ -44,6 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly HashSet<MeshRenderer> lodHidden = new(ReferenceEqualityComparer.Instance);
 
     public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Triangles of the meshes drawn in the last frame, every camera counted (text, trails and particles not).</summary>
+    public long TrianglesLastFrame { get; private set; }
     /// <summary>Flushes made part-way through the last frame's cameras (after the sky and by <see cref="Flushes"/>).</summary>
     public int FlushesLastFrame { get; private set; }
     /// <summary>When the opaque draws of a camera are flushed part-way.</summary>
@@ -75,6 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawWorld(World world, int screenW, int screenH)
     {
         DrawCallsLastFrame = 0;
+        TrianglesLastFrame = 0;
         FlushesLastFrame = 0;
         var rs = RenderSettings.Of(world);
         var cams = Camera.AllInDrawOrder(world);
@@ -232,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (solid) Rlgl.DisableColorBlend();
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms);
         fixed (Matrix4x4* p = span)
-            foreach (var c in chunks) { Raylib_cs.Raylib.DrawMeshInstanced(c, sh.Material, p, span.Length); DrawCallsLastFrame++; }
+            foreach (var c in chunks) { Raylib_cs.Raylib.DrawMeshInstanced(c, sh.Material, p, span.Length); DrawCallsLastFrame++; TrianglesLastFrame += (long)c.TriangleCount * span.Length; }
         if (solid) Rlgl.EnableColorBlend();
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
@@ -246,7 +249,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sh.SetMaterial(mat, r.TextureTransform(mat));
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = ViewMath.ForRaylib(r.Transform.LocalToWorld);
-        foreach (var c in chunks) { Raylib_cs.Raylib.DrawMesh(c, sh.Material, model); DrawCallsLastFrame++; }
+        foreach (var c in chunks) { Raylib_cs.Raylib.DrawMesh(c, sh.Material, model); DrawCallsLastFrame++; TrianglesLastFrame += c.TriangleCount; }
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 

@@ -19,7 +19,8 @@ public sealed class LodGroup : Behaviour
 
     /// <summary>
     /// Size of the object in metres of its own frame, measured from its position: what is compared with the view's
-    /// height. 0 (default) takes the largest side of the world bounds of every renderer of the levels, around their centre.
+    /// height. 0 (default) measures the renderers of the levels: the largest side of their bounds in the group's
+    /// frame, around their centre, taken on first use (<see cref="RecalculateBounds"/> measures again).
     /// </summary>
     public float Size
     {
@@ -28,28 +29,48 @@ public sealed class LodGroup : Behaviour
     }
     float size;
 
+    // The measured centre and size in the group's own frame; valid once some renderer with a mesh was measured.
+    Vector3 measuredCentre;
+    float measuredSize;
+    bool measured;
+
+    /// <summary>Measures the renderers again at the next level choice (after they moved within the group or changed mesh).</summary>
+    public void RecalculateBounds() => measured = false;
+
     /// <summary>Centre and size in metres of the object in the world, as the level choice sees it.</summary>
     public (Vector3 Centre, float Size) WorldExtent()
     {
-        if (size > 0)
-        {
-            var m = Transform.LocalToWorld;
-            float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-            return (m.Translation, size * scale);
-        }
+        var m = Transform.LocalToWorld;
+        float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        if (size > 0) return (m.Translation, size * scale);
+        if (!measured) Measure(m);
+        return measured ? (Vector3.Transform(measuredCentre, m), measuredSize * scale) : (m.Translation, 0f);
+    }
+
+    void Measure(Matrix4x4 localToWorld)
+    {
+        if (!Matrix4x4.Invert(localToWorld, out var toGroup)) return;
         bool any = false;
-        Bounds all = default;
+        Vector3 min = default, max = default;
         foreach (var level in Levels)
             foreach (var r in level.Renderers)
             {
                 if (r == null || r.Mesh == null) continue;
-                var b = r.WorldBounds;
-                all = any ? all.Encapsulate(b.Min).Encapsulate(b.Max) : b;
-                any = true;
+                var b = r.Mesh.Bounds;
+                var toLocal = r.Transform.LocalToWorld * toGroup;
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = Vector3.Transform(new Vector3((i & 1) != 0 ? b.Max.X : b.Min.X, (i & 2) != 0 ? b.Max.Y : b.Min.Y, (i & 4) != 0 ? b.Max.Z : b.Min.Z), toLocal);
+                    min = any ? Vector3.Min(min, corner) : corner;
+                    max = any ? Vector3.Max(max, corner) : corner;
+                    any = true;
+                }
             }
-        if (!any) return (Transform.Position, 0f);
-        var s = all.Size;
-        return (all.Center, MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        if (!any) return;
+        var sides = max - min;
+        measuredCentre = (min + max) / 2f;
+        measuredSize = MathF.Max(sides.X, MathF.Max(sides.Y, sides.Z));
+        measured = true;
     }
 
     /// <summary>

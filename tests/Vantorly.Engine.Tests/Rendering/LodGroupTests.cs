@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Tests.Rendering;
@@ -83,20 +84,31 @@ public class LodGroupTests
         var cam = WideCamera();
         var o = SceneObject.Create("house", new Vector3(0, 0, 10));
         var g = o.Add<LodGroup>();
-        var tall = SceneObject.Create("Tall", new Vector3(3, 0, 10));
+        var tall = SceneObject.Create("Tall");
+        tall.Transform.SetParent(o.Transform, false);
+        tall.Transform.LocalPosition = new Vector3(3, 0, 0);
         tall.Transform.LocalScale = new Vector3(1, 4, 1);
         g.Levels.Add(new LodLevel(0.1f, MeshRenderer.AddTo(tall, Primitives.Cube)));
 
-        // Measured: the renderer's world bounds are 4 m tall around (3, 0, 10), about 10.44 m away.
+        // Measured: the renderer's bounds are 4 m tall around (3, 0, 10), about 10.44 m away.
         float d = new Vector3(3, 0, 10).Length();
         Assert.Equal(4f / (2f * d), g.ScreenHeightOn(cam), 4);
+        // The measurement is kept until asked for again, and turns with the group: yawed right by 90°, the
+        // renderer 3 m to the group's right comes 3 m nearer the camera.
+        tall.Transform.LocalScale = new Vector3(1, 8, 1);
+        Assert.Equal(4f / (2f * d), g.ScreenHeightOn(cam), 4);
+        g.RecalculateBounds();
+        Assert.Equal(8f / (2f * d), g.ScreenHeightOn(cam), 4);
+        o.Transform.Rotation = Rot.Euler(0, 90, 0);
+        Assert.Equal(8f / (2f * 7f), g.ScreenHeightOn(cam), 4);
+        o.Transform.Rotation = Quaternion.Identity;
         // A set size is taken at the group's position, scaled with the object.
         g.Size = 2f;
         o.Transform.LocalScale = new Vector3(3);
         Assert.Equal(6f / 20f, g.ScreenHeightOn(cam), 4);
         // Zooming in (a narrower view) makes the object larger on screen.
         cam.FieldOfView = 30f;
-        Assert.Equal(6f / (20f * MathF.Tan(15f * MathF.PI / 180f)), g.ScreenHeightOn(cam), 4);
+        Assert.Equal(6f / (20f * MathF.Tan(15f * Rot.Deg2Rad)), g.ScreenHeightOn(cam), 4);
         // Orthographic: against the view's height, whatever the distance.
         cam.Orthographic = true; cam.OrthographicSize = 5f;
         Assert.Equal(0.6f, g.ScreenHeightOn(cam), 4);
