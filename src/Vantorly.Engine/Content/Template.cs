@@ -30,8 +30,8 @@ public sealed class Template
     /// <summary>
     /// A template whose instances are copies of a detached object tree built in code, such as a glTF model made by a
     /// loader (<c>Assets.RegisterLoader&lt;Template&gt;([".glb"], file =&gt; Template.FromTree(BuildTree(file), …))</c>).
-    /// Each instance gets its own objects, components, lists and curves; references inside the tree point into the
-    /// instance; meshes, materials, textures and other values are shared. The tree must not be changed afterwards.
+    /// Each instance gets its own objects, components, lists, curves and plain values that hold references; references
+    /// inside the tree point into the instance; meshes, materials, textures and other values are shared. The tree must not be changed afterwards.
     /// </summary>
     public static Template FromTree(SceneObject root, string path)
     {
