@@ -111,6 +111,20 @@ public class ControlModePanelTests
         Assert.True(p.rightArrow!.ActiveSelf);
     }
 
+    [Fact]
+    public void After_the_window_changes_size_the_labels_and_the_background_keep_their_places_on_the_chooser()
+    {
+        var rig = Opened(stored: 1);
+        UiSystem.Of(rig.World).ScreenSize = new Vector2(1920, 1080);
+        rig.Frame();
+        rig.FirstConfig.RightArrow();
+        rig.Frame(40);
+        Assert.False(rig.FirstConfig.IsSliding);
+        AssertNear(LeftSide, PlaceOf(rig, rig.FirstConfig.Aileron));
+        AssertNear(RightSide, PlaceOf(rig, rig.FirstConfig.Rudder));
+        Assert.Equal(0f, BackgroundOffset(rig), 3);
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(0, false)]
@@ -146,5 +160,13 @@ public class ControlModePanelTests
         chooser.LeftArrow();
         Assert.Equal(ControlMode.DefaultMode, controlMode);
         Assert.Equal(1, rig.World.Settings.GetInt("Control"));
+
+        // The menu resumes the game at its former time scale in the middle of the slide, hiding the chooser.
+        Assert.True(chooser.IsSliding);
+        chooser.Object.SetActive(false);
+        rig.World.Time.Scale = 4f;
+        rig.Frame(60);
+        Assert.False(chooser.IsSliding);
+        Assert.Equal(4f, rig.World.Time.Scale);
     }
 }

@@ -40,13 +40,17 @@ public class ControlPanelFirstConfigTests
         Assert.Equal(0.75f, Joystick3DLeft.JoyThrottle, 4);
     }
 
-    [Fact]
-    public void Done_in_the_middle_of_a_slide_leaves_the_game_running_and_the_chooser_at_rest()
+    // Closed through its own object, or with the chooser left where it is (a layout that names no panel object).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Done_in_the_middle_of_a_slide_leaves_the_game_running_and_the_chooser_at_rest(bool closesItsObject)
     {
         var rig = new StickRig(storedControl: 1);
         rig.Panel.SetActive(true);
         rig.Frame();
         var p = rig.FirstConfig;
+        if (!closesItsObject) p.painelConfig = null;
         var rest = p.ControlBG!.Transform.Position;
         p.RightArrow();
         rig.Frame(8);
