@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Vantorly.Engine.Rendering;
 using Vantorly.Engine.Sounds;
 using Vantorly.Engine.Widgets;
@@ -9,7 +10,8 @@ namespace Vantorly.Engine.Content;
 /// Built in: <see cref="TextAsset"/> (".txt", ".xml", ".json"), <see cref="Template"/> and <see cref="SceneAsset"/>
 /// (".json"), <see cref="SoundClip"/> (".wav", ".ogg", ".mp3"), <see cref="Font"/> (".ttf", ".otf"), <see cref="Sprite"/>
 /// (".png", ".jpg", ".jpeg": the whole picture), <see cref="Texture"/> (the same pictures, for materials) and model
-/// <see cref="Template"/>s from glTF 2.0 (".glb", ".gltf"; see <see cref="GltfModel"/>). A later
+/// <see cref="Template"/>s from glTF 2.0 (".glb", ".gltf"; see <see cref="GltfModel"/>), and <see cref="Material"/>s
+/// (".json": one object of the material's members, as a template holds a renderer's material in place). A later
 /// registration of the same type and extension replaces the earlier one (the desktop backend may replace the
 /// built-in sound and font loaders with ones that decode at once).
 /// </summary>
@@ -33,6 +35,31 @@ static class AssetLoaders
         Add(typeof(Sprite), [".png", ".jpg", ".jpeg"], (_, _, path) => new Sprite(path) { Name = System.IO.Path.GetFileName(path) });
         Add(typeof(Texture), [".png", ".jpg", ".jpeg"], (_, full, path) => new Texture { Name = System.IO.Path.GetFileName(path), SourcePath = full });
         Add(typeof(Template), [".glb", ".gltf"], (_, full, path) => Template.FromTree(GltfModel.LoadCached(full).Instantiate(System.IO.Path.GetFileName(path)), path));
+        Add(typeof(Material), [".json"], (lib, full, path) => ReadMaterial(File.ReadAllText(full), path + ".json", lib));
+    }
+
+    /// <summary>
+    /// A material file: one JSON object of the material's members (<c>"Color"</c>, <c>"Blend"</c>, <c>"MainTexture"</c>, …),
+    /// read by the same rules as a material written in place in a template. Every renderer that refers to the file
+    /// shares the one material the library keeps for it.
+    /// </summary>
+    static Material ReadMaterial(string json, string file, AssetLibrary library)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException ex)
+        {
+            throw new ContentException(file, "", "", $"not valid JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}: {ex.Message}", ex);
+        }
+        using (doc)
+        {
+            var cx = new ReadContext(file, library);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || doc.RootElement.TryGetProperty("asset", out _))
+                throw cx.Fail("", "", "a material file holds one JSON object of the material's members");
+            var node = ValueReader.Read(doc.RootElement, typeof(Material), cx, "", nameof(Material));
+            // A material's members are values and assets, never references into a tree: no objects are needed to build it.
+            return (Material)node.Build(new BuildScope(new ContentFile(file, []), []))!;
+        }
     }
 
     internal static void Add(Type type, IEnumerable<string> extensions, LoadFn load)

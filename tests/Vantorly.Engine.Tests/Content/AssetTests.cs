@@ -1,6 +1,8 @@
 
 using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 using Vantorly.Engine.SceneFlow;
 using Vantorly.Engine.Sounds;
 using Vantorly.Engine.Widgets;
@@ -64,6 +66,47 @@ public sealed class AssetTests : IDisposable
         Assert.Equal("font"u8.ToArray(), Assets.Load<Font>("Fonts/Sans")!.Bytes);
         Assert.Equal("Menu/Pictures/star", Assets.Load<Sprite>("Menu/Pictures/star")!.TexturePath);
         Assert.Equal(Path.Combine(fx.Root, "Sounds/Chime.wav"), SoundClip.Load("Sounds/Chime").FilePath);
+    }
+
+    [Fact]
+    public void A_material_file_holds_the_members_of_one_material_shared_by_every_renderer_that_names_it()
+    {
+        fx.File("Items/glow.png", "png").File("Items/Glass.json", """
+            // comments and trailing commas as in templates
+            { "Name": "Glass", "Color": [0.5, 0.6, 0.7, 0.35], "Blend": "Transparent", "Unlit": true, "DoubleSided": true,
+              "MainTexture": { "asset": "Items/glow" }, "TextureScale": [2, 1], }
+            """);
+        fx.File("Plane.json", ContentFixture.Objects("""
+            { "name": "Plane", "children": [
+              { "name": "A", "components": [ { "type": "MeshRenderer", "fields": { "SharedMaterial": { "asset": "Items/Glass" } } } ] },
+              { "name": "B", "components": [ { "type": "MeshRenderer", "fields": { "SharedMaterial": "Items/Glass" } } ] } ] }
+            """));
+        var glass = Assets.Load<Material>("Items/Glass")!;
+        Assert.Equal("Glass", glass.Name);
+        Assert.Equal(new Color4(0.5f, 0.6f, 0.7f, 0.35f), glass.Color);
+        Assert.Equal(BlendMode.Transparent, glass.Blend);
+        Assert.True(glass.Unlit && glass.DoubleSided);
+        Assert.Equal(Path.Combine(fx.Root, "Items/glow.png"), glass.MainTexture!.SourcePath);
+        Assert.Equal(new System.Numerics.Vector2(2, 1), glass.TextureScale);
+        Assert.Equal("Items/Glass", Assets.PathOf(glass));
+
+        var plane = Assets.Load<Template>("Plane")!.BuildDetached();
+        Assert.Same(glass, plane.Transform.FindChild("A")!.Object.Get<MeshRenderer>()!.SharedMaterial);
+        Assert.Same(glass, plane.Transform.FindChild("B")!.Object.Get<MeshRenderer>()!.SharedMaterial);
+    }
+
+    [Theory]
+    [InlineData("""{ "Colour": [1, 0, 0] }""", "Colour")]
+    [InlineData("""{ "Blend": "Glowing" }""", "Glowing")]
+    [InlineData("""[1, 0, 0]""", "one JSON object")]
+    [InlineData("""{ "asset": "Items/Other" }""", "one JSON object")]
+    [InlineData("""{ "Color": [1, 0, 0 """, "not valid JSON")]
+    public void A_broken_material_file_names_the_file_and_the_problem(string json, string problem)
+    {
+        fx.File("Items/Bad.json", json);
+        var e = Assert.Throws<ContentException>(() => Assets.Load<Material>("Items/Bad"));
+        Assert.Equal("Items/Bad.json", e.File);
+        Assert.Contains(problem, e.Message);
     }
 
     [Fact]
