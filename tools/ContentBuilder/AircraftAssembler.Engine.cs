@@ -11,7 +11,8 @@ namespace Vantorly.Tools.ContentBuilder;
 public static partial class AircraftAssembler
 {
     /// <summary>The engine at the nose (forward axis = thrust) with its three looping sound sources, holding the clips the
-    /// spec names, and the propeller disc.</summary>
+    /// model names (the aircraft creator gives them the same clips again when it assembles the aircraft). "graph" holds
+    /// no disc: the creator puts the common propeller, with its own blurred disc, on the visual model's engine position.</summary>
     static void AddEngine(SceneObject root, AircraftSpec s)
     {
         var engineObject = root.Child("[ENGINE]", s.EnginePosition);
@@ -51,7 +52,8 @@ public static partial class AircraftAssembler
     static void AddEffects(SceneObject root, AircraftSpec s)
     {
         root.Child("EngineSmokeParticle", new Vector3(0f, -0.02f, -s.Fuselage.Z * 0.5f));
-        root.Child("WingTrail1", new Vector3(-s.Span / 2f, s.WingHeight, -s.WingAcBehind));
-        root.Child("WingTrail2", new Vector3(s.Span / 2f, s.WingHeight, -s.WingAcBehind));
+        // Trail 1 at the right wing tip, where the green light is; trail 2 at the left, with the red one.
+        root.Child("WingTrail1", new Vector3(s.Span / 2f, s.WingHeight, -s.WingAcBehind));
+        root.Child("WingTrail2", new Vector3(-s.Span / 2f, s.WingHeight, -s.WingAcBehind));
     }
 }

@@ -55,14 +55,17 @@ public static partial class AircraftAssembler
     static void AddTimeline(SceneObject root, AircraftSpec s, Transform flapL, Transform flapR)
     {
         var take = new Timeline { name = AirplaneController.TimelineName, frameRate = 30f };
-        foreach (var flap in new[] { flapL, flapR })
-        {
-            var euler = flap.LocalEuler;
-            take.Track(PathBelow(root, flap))
-                .RotationKey(3f / 30f, euler)
-                .RotationKey(29f / 30f, euler + new Vector3(s.FlapMaxAngle, 0f, 0f));
-        }
+        foreach (var flap in new[] { flapL, flapR }) AddFlapTrack(take, root, flap, s);
         root.Add<ClipPlayer>().timelines.Add(take);
+    }
+
+    /// <summary>The flap track of the timeline for one flap part: held at rest, then lowered over frames 3–29.</summary>
+    static void AddFlapTrack(Timeline take, SceneObject root, Transform flap, AircraftSpec s)
+    {
+        var euler = flap.LocalEuler;
+        take.Track(PathBelow(root, flap))
+            .RotationKey(3f / 30f, euler)
+            .RotationKey(29f / 30f, euler + new Vector3(s.FlapMaxAngle, 0f, 0f));
     }
 
     static string PathBelow(SceneObject root, Transform t)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorly.Engine.Animation;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Rendering;
@@ -13,49 +14,89 @@ public static partial class AircraftAssembler
     static readonly Material Dark = new(new Color4(0.12f, 0.12f, 0.14f), "trainer_dark");
     static readonly Material Glass = new(new Color4(0.3f, 0.45f, 0.6f), "trainer_glass");
 
-    /// <summary>Visible geometry: fuselage, cowl and canopy under "_model"; the skins of wings, tail, flaps and control
-    /// surfaces on their own parts (so they move with them); tyres on the turning wheels; the propeller disc on "graph".</summary>
-    static void AddVisuals(SceneObject root, AircraftSpec s)
+    /// <summary>The parts of the visual model that the aircraft creator dresses.</summary>
+    sealed record VisualParts(SceneObject Canopy, SceneObject[] Tyres, SceneObject[] Hubs);
+
+    /// <summary>
+    /// Every visible part under "_model" (the menu's showcase keeps only that): fuselage, cowl and canopy; the wings and
+    /// tail as copies of the lifting surfaces' frames with their own movable surfaces, which the controller and the
+    /// flap timeline turn together with the physical ones; the tyres, turning with speed. The lifting surfaces, the
+    /// wheels' rays and the engine keep their own, invisible, parts, so the visual model changes nothing in flight.
+    /// </summary>
+    static VisualParts AddVisuals(SceneObject root, AircraftSpec s, AirplaneController controller, ZRPlaneControl plane)
     {
         var model = root.Child("_model");
         Skin(model, "fuselage", s.FuselageCentre, s.Fuselage, Body);
         Skin(model, "cowl", s.EnginePosition + new Vector3(0f, 0f, -0.04f), new Vector3(s.Fuselage.X * 1.05f, s.Fuselage.Y * 0.9f, 0.1f), Trim);
-        Skin(model, "canopy", new Vector3(0f, s.WingHeight - 0.01f, s.Chord * 0.3f), new Vector3(s.Fuselage.X * 0.9f, 0.07f, 0.22f), Glass);
+        var canopy = Skin(model, "canopy", new Vector3(0f, s.WingHeight - 0.01f, s.Chord * 0.3f), new Vector3(s.Fuselage.X * 0.9f, 0.07f, 0.22f), Glass);
 
-        var aero = root.Transform.FindChild("_aerodynamics")!.Object;
+        var aero = root.Transform.FindChild("_aerodynamics")!;
+        var take = root.Get<ClipPlayer>()!.timelines[0];
         float half = s.Span / 2f;
         foreach (var (panel, side) in new[] { ("Wing_L", -1), ("Wing_R", 1) })
         {
-            var p = aero.Transform.FindChild(panel)!.Object;
+            var wing = Copy(model, aero.FindChild(panel)!);
             // Fixed part of the wing, ahead of the flaps and ailerons.
-            Skin(p, "skin", new Vector3(side * half / 2f, 0f, s.Chord * 0.1f), new Vector3(half, 0.025f, s.Chord * 0.8f), Body);
-            Skin(p, "tip", new Vector3(side * (half - 0.05f), 0.001f, s.Chord * 0.1f), new Vector3(0.1f, 0.027f, s.Chord * 0.8f), Trim);
-            foreach (var hinge in new[] { side < 0 ? "[FLAPS_LEFT_X]" : "[FLAPS_RIGHT_X]", side < 0 ? "[AILERON_LEFT_X]" : "[AILERON_RIGHT_X]" })
-                Skin(p.Transform.FindChild(hinge)!.Object, "skin", new Vector3(0f, 0f, -s.Chord * 0.1f), new Vector3(half * 0.42f, 0.015f, s.Chord * 0.2f), Trim);
+            Skin(wing, "skin", new Vector3(side * half / 2f, 0f, s.Chord * 0.1f), new Vector3(half, 0.025f, s.Chord * 0.8f), Body);
+            Skin(wing, "tip", new Vector3(side * (half - 0.05f), 0.001f, s.Chord * 0.1f), new Vector3(0.1f, 0.027f, s.Chord * 0.8f), Trim);
+            var flap = Surface(wing, aero.FindChild($"{panel}/{(side < 0 ? "[FLAPS_LEFT_X]" : "[FLAPS_RIGHT_X]")}")!, side < 0 ? "Flap_L" : "Flap_R",
+                new Vector3(half * 0.42f, 0.015f, s.Chord * 0.2f), -s.Chord * 0.1f);
+            AddFlapTrack(take, root, flap, s);
+            var aileron = Surface(wing, aero.FindChild($"{panel}/{(side < 0 ? "[AILERON_LEFT_X]" : "[AILERON_RIGHT_X]")}")!, side < 0 ? "Aileron_L" : "Aileron_R",
+                new Vector3(half * 0.42f, 0.015f, s.Chord * 0.2f), -s.Chord * 0.1f);
+            if (side < 0) controller.aileronsLeft = [.. controller.aileronsLeft, aileron];
+            else controller.aileronsRight = [.. controller.aileronsRight, aileron];
         }
-        Skin(aero.Transform.FindChild("Stab")!.Object, "skin", new Vector3(0f, 0f, s.StabChord * 0.1f), new Vector3(s.StabSpan, 0.015f, s.StabChord * 0.8f), Body);
-        Skin(aero.Transform.FindChild("Fin")!.Object, "skin", new Vector3(0f, 0f, s.FinChord * 0.1f), new Vector3(s.FinHeight, 0.015f, s.FinChord * 0.8f), Body);
-        foreach (var name in new[] { "[ELEVATOR_LEFT_X]", "[ELEVATOR_RIGHT_X]" })
-            Skin(aero.Transform.FindChild(name)!.Object, "skin", new Vector3(0f, 0f, -s.StabChord * 0.1f), new Vector3(s.StabSpan / 2f, 0.012f, s.StabChord * 0.2f), Trim);
-        Skin(aero.Transform.FindChild("[RUDDER_X]")!.Object, "skin", new Vector3(0f, 0f, -s.FinChord * 0.1f), new Vector3(0.012f, s.FinHeight, s.FinChord * 0.2f), Trim);
+        Skin(Copy(model, aero.FindChild("Stab")!), "skin", new Vector3(0f, 0f, s.StabChord * 0.1f), new Vector3(s.StabSpan, 0.015f, s.StabChord * 0.8f), Body);
+        Skin(Copy(model, aero.FindChild("Fin")!), "skin", new Vector3(0f, 0f, s.FinChord * 0.1f), new Vector3(s.FinHeight, 0.015f, s.FinChord * 0.8f), Body);
+        var elevatorSkin = new Vector3(s.StabSpan / 2f, 0.012f, s.StabChord * 0.2f);
+        controller.elevatorsLeft = [.. controller.elevatorsLeft, Surface(model, aero.FindChild("[ELEVATOR_LEFT_X]")!, "Elevator_L", elevatorSkin, -s.StabChord * 0.1f)];
+        controller.elevatorsRight = [.. controller.elevatorsRight, Surface(model, aero.FindChild("[ELEVATOR_RIGHT_X]")!, "Elevator_R", elevatorSkin, -s.StabChord * 0.1f)];
+        controller.rudders = [.. controller.rudders, Surface(model, aero.FindChild("[RUDDER_X]")!, "Rudder", new Vector3(0.012f, s.FinHeight, s.FinChord * 0.2f), -s.FinChord * 0.1f)];
 
-        var graph = root.Transform.FindChild("[ENGINE]/graph")!.Object;
-        var disc = graph.Child("disc", new Vector3(0f, 0f, 0.01f), new Vector3(90f, 0f, 0f));
-        disc.Transform.LocalScale = new Vector3(0.26f, 0.004f, 0.26f);
-        MeshRenderer.AddTo(disc, Primitives.UnitCylinder, Dark);
-
-        foreach (var wheel in root.AllInChildren<RotatingWheels>(includeInactive: true))
+        var tyres = new List<SceneObject>();
+        var hubs = new List<SceneObject>();
+        float rest = s.GearAnchorY - s.SuspensionRun * 0.6f; // hub height of a wheel standing on the ground
+        foreach (var (name, x, z) in new[] { ("WHEEL_MAIN_LEFT", -s.MainTrack / 2f, s.MainGearZ), ("WHEEL_MAIN_RIGHT", s.MainTrack / 2f, s.MainGearZ), ("WHEEL_MAIN_FRONT", 0f, s.NoseGearZ) })
         {
-            var tyre = wheel.Object.Child("tyre", default, new Vector3(0f, 0f, 90f));
+            var wheel = model.Child(name, new Vector3(x, rest, z));
+            var spin = wheel.Add<RotatingWheels>();
+            spin.planeControl = plane;
+            spin.aircraft = plane.Transform;
+            var tyre = wheel.Child("tyre", default, new Vector3(0f, 0f, 90f));
             tyre.Transform.LocalScale = new Vector3(s.WheelRadius * 2f, 0.03f, s.WheelRadius * 2f);
             MeshRenderer.AddTo(tyre, Primitives.UnitCylinder, Dark);
+            tyres.Add(tyre);
+            var hub = wheel.Child("hub", default, new Vector3(0f, 0f, 90f));
+            hub.Transform.LocalScale = new Vector3(s.WheelRadius * 0.8f, 0.032f, s.WheelRadius * 0.8f);
+            MeshRenderer.AddTo(hub, Primitives.UnitCylinder, Body);
+            hubs.Add(hub);
         }
+        return new VisualParts(canopy, tyres.ToArray(), hubs.ToArray());
     }
 
-    static void Skin(SceneObject parent, string name, Vector3 pos, Vector3 size, Material material)
+    /// <summary>A visual part placed exactly like a part of the physical model, under <paramref name="parent"/>.</summary>
+    static SceneObject Copy(SceneObject parent, Transform like)
+    {
+        var o = parent.Child(like.Object.Name, like.LocalPosition);
+        o.Transform.LocalRotation = like.LocalRotation;
+        return o;
+    }
+
+    /// <summary>A visible movable surface at its physical twin's hinge, with its skin behind the hinge line.</summary>
+    static Transform Surface(SceneObject parent, Transform hinge, string name, Vector3 skin, float skinBehind)
+    {
+        var o = parent.Child(name, hinge.LocalPosition);
+        o.Transform.LocalRotation = hinge.LocalRotation;
+        Skin(o, "skin", new Vector3(0f, 0f, skinBehind), skin, Trim);
+        return o.Transform;
+    }
+
+    static SceneObject Skin(SceneObject parent, string name, Vector3 pos, Vector3 size, Material material)
     {
         var o = parent.Child(name, pos);
         o.Transform.LocalScale = size;
         MeshRenderer.AddTo(o, Primitives.Cube, material);
+        return o;
     }
 }

@@ -9,8 +9,8 @@ namespace Vantorly.Tools.ContentBuilder;
 
 /// <summary>
 /// Builds the object tree of an aircraft model from an <see cref="AircraftSpec"/>: root components, reference
-/// points, curve store, lifting surfaces, control surfaces, engine, gear, collider, effect anchors and visible
-/// parts, each by the names the flight model looks up.
+/// points, curve store, lifting surfaces, control surfaces, engine, gear, collider, effect anchors, visible parts
+/// and the aircraft creator's placeholders, each by the names the flight model and the creator look up.
 /// </summary>
 public static partial class AircraftAssembler
 {
@@ -48,7 +48,8 @@ public static partial class AircraftAssembler
         AddGear(root, s, plane);
         AddCollider(root, s);
         AddEffects(root, s);
-        AddVisuals(root, s);
+        var visuals = AddVisuals(root, s, controller, plane);
+        AddCreator(root, s, visuals);
         _ = curves;
         return root;
     }

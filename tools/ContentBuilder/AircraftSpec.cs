@@ -77,8 +77,16 @@ public sealed record AircraftSpec
     public float FlapMaxAngle = 30f;
 
     // ---- sound ----
-    /// <summary>Names of the engine's far, stage-1 and stage-2 loops under "AircraftCreator/Sounds/"; null leaves that source without a clip.</summary>
-    public string? SoundFar, SoundStage1, SoundStage2;
+    /// <summary>Names of the engine's far, stage-1 and stage-2 loops, shut-down and starter clips under "AircraftCreator/Sounds/";
+    /// null leaves that source without a clip.</summary>
+    public string? SoundFar, SoundStage1, SoundStage2, SoundEngineOff, SoundStarter;
+
+    // ---- common items ----
+    /// <summary>The common engine item on the engine position, and the radius of the propeller it stands for.</summary>
+    public AircraftBuilder.EngineType EngineItem = AircraftBuilder.EngineType.Helice2;
+    public float PropRadius = 0.13f;
+    /// <summary>Size measure of the aircraft for its shadow and ground probes: half the larger of span and overall length.</summary>
+    public float EixoDistancia = 0.8f;
 
     /// <summary>Layers the wheel rays hit.</summary>
     public string[] GroundLayers = ["Ground", "Default"];

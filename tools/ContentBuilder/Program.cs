@@ -14,7 +14,7 @@ public static class Program
 {
     const string Usage =
         "usage: dotnet run --project tools/ContentBuilder [-- [sounds] [contentFolder]]\n" +
-        "  writes the aircraft models, the test field and the sound set (AircraftCreator/Sounds/*.wav) into contentFolder\n" +
+        "  writes the aircraft models, the test field, the common items and the sound set (AircraftCreator/Sounds/*.wav) into contentFolder\n" +
         "  (default: the repository's content/); with \"sounds\" only the sound set";
 
     public static int Main(string[] args)
@@ -33,6 +33,7 @@ public static class Program
                 File.WriteAllText(file, text);
                 Console.WriteLine("wrote " + file);
             }
+        if (!soundsOnly) CommonItems.CommonItemsBuilder.WritePictures(content);
         foreach (var w in SoundBuilder.Write(content))
             Console.WriteLine($"wrote {w.File} ({w.Seconds:0.00} s{(w.Sound.Loop ? " loop" : "")})");
         return 0;
@@ -43,6 +44,7 @@ public static class Program
     {
         yield return ("Aircrafts/" + Trainer.Name, ContentWriter.WriteTemplate(Trainer.Build()));
         yield return ("Scenes/" + TestField.Name, ContentWriter.WriteScene(TestField.Build()));
+        foreach (var item in CommonItems.CommonItemsBuilder.Files()) yield return item;
     }
 
     static string FindContent()

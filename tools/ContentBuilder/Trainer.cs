@@ -15,6 +15,8 @@ public static class Trainer
         SoundFar = EngineSet.Name(EngineKind.Glow, EngineClip.Far),
         SoundStage1 = EngineSet.Name(EngineKind.Glow, EngineClip.Stage1),
         SoundStage2 = EngineSet.Name(EngineKind.Glow, EngineClip.Stage2),
+        SoundEngineOff = EngineSet.Name(EngineKind.Glow, EngineClip.Off),
+        SoundStarter = EngineSet.Name(EngineKind.Glow, EngineClip.Starter),
     };
 
     public static Vantorly.Engine.Core.SceneObject Build() => AircraftAssembler.Build(Spec);

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
+using Vantorly.Flight;
+
+namespace Vantorly.Tools.ContentBuilder.CommonItems;
+
+/// <summary>
+/// The common engine items the aircraft creator puts on engine positions, modelled in units of the creator's scale
+/// (the item is scaled to the placeholder's radius + 0.1): the propeller's tips reach <see cref="PropRadius"/>, the
+/// thrust axis is +z and nacelles lie behind the origin. Each carries an engine's children ("pointer" and the three
+/// looping sources "SOUND_far", "SOUND_stage1", "SOUND_stage2"), so that a model may also use the item as its
+/// engine object, and a <see cref="TurbineManager"/> on its turning part with starter and shut-down sources.
+/// </summary>
+public static class EngineItems
+{
+    public const float PropRadius = 0.75f;
+
+    static readonly Material Blade = ItemParts.Paint("prop_blade", new Color4(0.09f, 0.09f, 0.1f));
+    static readonly Material Spinner = ItemParts.Paint("prop_spinner", new Color4(0.82f, 0.83f, 0.86f));
+    static readonly Material Nacelle = ItemParts.Paint("engine_nacelle", new Color4(0.78f, 0.79f, 0.8f));
+    static readonly Material Dark = ItemParts.Paint("engine_dark", new Color4(0.06f, 0.06f, 0.07f));
+    /// <summary>The blurred disc of a turning propeller: faint, seen from both sides.</summary>
+    static readonly Material Blur = ItemParts.Unlit("prop_blur", new Color4(0.2f, 0.2f, 0.22f, 0.22f), BlendMode.Transparent, doubleSided: true);
+
+    /// <summary>Two-blade propeller with spinner.</summary>
+    public static SceneObject Helice2() => PropellerEngine("ENGINE_HELICE2", blades: 2, nacelle: false);
+
+    /// <summary>Three-blade propeller with spinner.</summary>
+    public static SceneObject Helice3() => PropellerEngine("ENGINE_HELICE3", blades: 3, nacelle: false);
+
+    /// <summary>Turboprop: a four-blade propeller ahead of a long round nacelle.</summary>
+    public static SceneObject Turbine() => PropellerEngine("ENGINE_TURBINE", blades: 4, nacelle: true);
+
+    /// <summary>Jet: a round nacelle with a dark intake and a fan in front and an exhaust cone behind.</summary>
+    public static SceneObject Jet()
+    {
+        var root = EngineRoot("ENGINE_JET");
+        root.Solid("Nacelle", Primitives.UnitCylinder, Nacelle, new Vector3(0f, 0f, -1.1f), new Vector3(1.6f, 1.1f, 1.6f), new Vector3(90f, 0f, 0f));
+        root.Disc("Intake", 1.45f, 0.02f, 0.005f, Dark);
+        root.Solid("Exhaust", Primitives.UnitCone, Dark, new Vector3(0f, 0f, -2.2f), new Vector3(1.1f, 0.6f, 1.1f), new Vector3(-90f, 0f, 0f));
+        var fan = root.Child("Fan", new Vector3(0f, 0f, 0.02f));
+        for (int i = 0; i < 12; i++)
+            fan.Solid("FanBlade" + i, Primitives.Cube, Nacelle, Vector3.Zero, new Vector3(0.08f, 1.3f, 0.01f), new Vector3(0f, 0f, i * 15f));
+        fan.Solid("Hub", Primitives.UnitCone, Spinner, Vector3.Zero, new Vector3(0.4f, 0.25f, 0.4f), new Vector3(90f, 0f, 0f));
+        AddTurbine(root, fan);
+        return root;
+    }
+
+    static SceneObject PropellerEngine(string name, int blades, bool nacelle)
+    {
+        var root = EngineRoot(name);
+        if (nacelle)
+            root.Solid("Nacelle", Primitives.UnitCylinder, Nacelle, new Vector3(0f, 0f, -0.9f), new Vector3(0.5f, 0.8f, 0.5f), new Vector3(90f, 0f, 0f));
+        var prop = root.Child("Propeller");
+        prop.Solid("Spinner", Primitives.UnitCone, Spinner, Vector3.Zero, new Vector3(0.26f, 0.32f, 0.26f), new Vector3(90f, 0f, 0f));
+        for (int i = 0; i < blades; i++)
+        {
+            // Each blade hangs from the hub along its own radius, twisted 20° about it for pitch.
+            var arm = prop.Child("Blade" + (i + 1), new Vector3(0f, 0f, 0.04f), new Vector3(0f, 0f, i * 360f / blades));
+            arm.Solid("blade", Primitives.Cube, Blade, new Vector3(0f, PropRadius / 2f + 0.05f, 0f), new Vector3(0.11f, PropRadius - 0.1f, 0.025f), new Vector3(0f, 20f, 0f));
+        }
+        prop.Child("graph", new Vector3(0f, 0f, 0.04f)).Disc("disc", 2f * PropRadius, 0.004f, 0f, Blur);
+        AddTurbine(root, prop);
+        return root;
+    }
+
+    static SceneObject EngineRoot(string name)
+    {
+        var root = new SceneObject(name);
+        root.Child("pointer");
+        root.Source("SOUND_far", loop: true);
+        root.Source("SOUND_stage1", loop: true);
+        root.Source("SOUND_stage2", loop: true);
+        return root;
+    }
+
+    static void AddTurbine(SceneObject root, SceneObject turning)
+    {
+        var turbine = turning.Add<TurbineManager>();
+        turbine.starter = root.Source("SOUND_starter", loop: false);
+        turbine.turningOff = root.Source("SOUND_turningOff", loop: false);
+    }
+}
