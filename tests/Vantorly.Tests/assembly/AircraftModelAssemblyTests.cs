@@ -1,0 +1,149 @@
+using System.Numerics;
+using Vantorly.App;
+using Vantorly.Assembly;
+using Vantorly.Effects;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.SceneFlow;
+using Vantorly.Flight;
+using Vantorly.Tests.Flight;
+using Vantorly.Tools.ContentBuilder;
+
+namespace Vantorly.Tests.Assembly;
+
+/// <summary>Every aircraft model of the content folder, assembled by its creator from the common items as a game scene does.</summary>
+public class AircraftModelAssemblyTests
+{
+    public static TheoryData<string> Models => AssemblyFixture.Models();
+
+    sealed record Before(SceneObject Position, float Radius);
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void Install_puts_every_common_item_on_the_models_placeholders(string model)
+    {
+        using var _ = Assets.Use(new AssetLibrary(AssemblyFixture.Root));
+        var w = AssemblyFixture.NewWorld();
+        var plane = Assets.Load<Template>("Aircrafts/" + model)!.Instantiate(w);
+        var creator = plane.Get<ZRAircraftCreator>()!;
+        var engines = creator.lstEnginesVetor.Select(p => new Before(p!, ZRAircraftCreator.EngineRadius(p!))).ToArray();
+        var body = plane.Get<Rigidbody>()!;
+        float mass = body.Mass;
+        int colliders = plane.AllInChildren<Collider>(true).Length;
+        Assert.NotEmpty(engines);
+        Assert.NotEmpty(creator.lstLightsVetor);
+
+        creator.install();
+
+        // Engines: one item on each position, at the placeholder's radius + 0.1, driven by the aircraft's engines manager.
+        Assert.Equal(engines.Length, creator.lstTurbinesVetor.Count);
+        for (int i = 0; i < engines.Length; i++)
+        {
+            var item = creator.lstTurbinesVetor[i];
+            Assert.Same(engines[i].Position.Transform, item.Transform.Parent);
+            Assert.Equal(Vector3.One * (engines[i].Radius + 0.1f), item.Transform.LocalScale);
+            Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
+            Assert.Null(engines[i].Position.Get<MeshRenderer>());
+            var turbine = item.InChildren<TurbineManager>(true)!;
+            Assert.Same(plane.Get<ZREnginesManager>(), turbine.engineManager);
+            Assert.NotNull(turbine.starter?.Clip);
+            Assert.NotNull(turbine.turningOff?.Clip);
+        }
+        Assert.NotNull(creator.soundStage1?.Clip);
+
+        // Lights: by the tags of each position's name, steady green and red lights each with a strobe.
+        foreach (var position in creator.lstLightsVetor)
+        {
+            var lights = position!.Transform.Children.Select(c => c.Object.Get<LightBlinking>()).Where(l => l != null).ToArray();
+            var expected = ExpectedLights(position.Name);
+            Assert.Equal(expected.Select(e => e.name), lights.Select(l => l!.Object.Name));
+            Assert.Equal(expected.Select(e => e.strobe), lights.Select(l => l!.isStrobe));
+            Assert.All(lights, l => Assert.Same(plane.Get<ZRPlaneControl>(), l!.planeControl));
+        }
+
+        // Instruments: the one each panel names, placed at its centre; the panel's own mesh gone.
+        foreach (var panel in creator.lstCockpitPanelVetor)
+        {
+            var instrument = Assert.Single(panel!.Transform.Children);
+            Assert.Contains(instrument.Object.Name, panel.Name);
+            Assert.Equal(Vector3.Zero, instrument.LocalPosition);
+            Assert.Null(panel.Get<MeshRenderer>());
+        }
+
+        // Materials: the common wheel, glass and chrome materials, shared.
+        AssertMaterial(creator.lstRotatingWheelsVetor, CommonItems.WheelPilotMat);
+        AssertMaterial(creator.lstGlassVetor, CommonItems.Glass);
+        AssertMaterial(creator.lstCromoVetor ?? [], CommonItems.Cromo);
+
+        // One shadow rig, its camera seeing this aircraft over 1.5 × eixoDistancia.
+        var rig = Assert.Single(plane.AllInChildren<ShadowManager>(true));
+        Assert.Same(plane.Transform, rig.Transform.Parent!.Parent);
+        var rigCamera = rig.Transform.Parent.Object.InChildren<Camera>(true)!;
+        Assert.Equal(creator.eixoDistancia * 1.5f, rigCamera.OrthographicSize);
+        Assert.Equal(1 << plane.Layer, rigCamera.CullingMask);
+
+        if (ContentTypes.Find(ZRAircraftCreator.AutoPilotTypeName) is { } autopilot) Assert.NotNull(plane.Get(autopilot));
+
+        // The items add looks and sounds, not mass or contacts.
+        Assert.Equal(mass, body.Mass);
+        Assert.Equal(colliders, plane.AllInChildren<Collider>(true).Length);
+
+        // A second of flight time: the lights burn, the shadow has taken its picture and follows.
+        AssemblyFixture.Run(w, 60);
+        Assert.Contains(plane.AllInChildren<LightBlinking>(), l => l.IsLit);
+        Assert.True(rig.Following);
+    }
+
+    static List<(string name, bool strobe)> ExpectedLights(string position)
+    {
+        var lights = new List<(string, bool)>();
+        var n = position.ToLowerInvariant();
+        foreach (var tag in new[] { "GREEN", "RED", "FAROL", "BLINK", "TRANSPONDER", "WHITE" })
+        {
+            if (!n.Contains("[light_" + tag.ToLowerInvariant())) continue;
+            lights.Add(("LIGHT_" + tag, false));
+            if (tag is "GREEN" or "RED") lights.Add(("LIGHT_BLINK", true));
+        }
+        return lights;
+    }
+
+    static void AssertMaterial(SceneObject?[] parts, string path)
+    {
+        var material = Assets.Load<Material>(path);
+        Assert.NotNull(material);
+        Assert.All(parts, p => Assert.Same(material, p!.Get<MeshRenderer>()!.SharedMaterial));
+    }
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void Every_visible_part_of_a_model_is_under_its_visual_model(string model)
+    {
+        using var _ = Assets.Use(new AssetLibrary(AssemblyFixture.Root));
+        GameBoot.RegisterContent();
+        var plane = Assets.Load<Template>("Aircrafts/" + model)!.BuildDetached();
+        var visual = plane.Transform.FindChild("_model")!;
+        var outside = plane.AllInChildren<MeshRenderer>(true).Where(r => !r.Transform.IsChildOf(visual)).Select(r => r.Object.Path);
+        Assert.Empty(outside);
+    }
+
+    [Fact]
+    public void An_assembled_trainer_flies_exactly_as_one_that_is_not()
+    {
+        using var _ = Assets.Use(new AssetLibrary(AssemblyFixture.Root));
+        GameBoot.RegisterContent();
+        var script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "flight", "scripts", "circuit.txt"));
+        TrainerFlight Fly(bool install) => TrainerFlight.Start(() =>
+        {
+            var a = Assets.Load<Template>("Aircrafts/" + Trainer.Name)!.Instantiate();
+            if (install) a.Get<ZRAircraftCreator>()!.install();
+            return a;
+        }, w => Scenes.Load(TestField.Name)).Script(script).FlyUntil(60);
+
+        var plain = Fly(install: false);
+        var assembled = Fly(install: true);
+        Assert.True(plain.Telemetry.Rows.Max(r => r.Position.Y) > 20f);
+        Assert.Equal(plain.Telemetry.Rows, assembled.Telemetry.Rows);
+    }
+}
