@@ -146,4 +146,52 @@ public class AircraftModelAssemblyTests
         Assert.True(plain.Telemetry.Rows.Max(r => r.Position.Y) > 20f);
         Assert.Equal(plain.Telemetry.Rows, assembled.Telemetry.Rows);
     }
+
+    [Fact]
+    public void Two_trainers_in_one_scene_each_keep_their_own_lights_and_shadow()
+    {
+        using var _ = Assets.Use(new AssetLibrary(AssemblyFixture.Root));
+        var w = AssemblyFixture.NewWorld();
+        var template = Assets.Load<Template>("Aircrafts/" + Trainer.Name)!;
+        var first = template.Instantiate(new Vector3(-20f, 0.3f, 0f), Quaternion.Identity);
+        var second = template.Instantiate(new Vector3(20f, 0.3f, 0f), Quaternion.Identity);
+        // Installed newest first: a lookup of "the first aircraft in the scene" would bind the first one's items to the other.
+        second.Get<ZRAircraftCreator>()!.install();
+        first.Get<ZRAircraftCreator>()!.install();
+        AssemblyFixture.Run(w, 40);
+        foreach (var plane in new[] { first, second })
+        {
+            var own = plane.Get<ZRPlaneControl>();
+            Assert.All(plane.AllInChildren<LightBlinking>(), l => Assert.Same(own, l.planeControl));
+            var shadows = w.FindAll<ShadowManager>().Where(s => s.Aircraft == own).ToArray();
+            var shadow = Assert.Single(shadows);
+            Assert.Equal(plane.Transform.Position.X, shadow.Transform.Position.X, 1e-3f);
+        }
+    }
+
+    [Fact]
+    public void After_fifty_trainers_made_and_destroyed_the_scene_holds_what_it_held_before()
+    {
+        using var _ = Assets.Use(new AssetLibrary(AssemblyFixture.Root));
+        var w = AssemblyFixture.NewWorld();
+        foreach (var o in TestField.Build()) w.AddObject(o);
+        var template = Assets.Load<Template>("Aircrafts/" + Trainer.Name)!;
+        AssemblyFixture.Run(w, 2);
+        var before = AssemblyFixture.Census(w);
+        int behaviours = w.BehaviourCount, timers = w.PendingTimers;
+        for (int i = 0; i < 50; i++)
+        {
+            var plane = template.Instantiate(TestField.StartPosition, Quaternion.Identity);
+            plane.Get<ZRAircraftCreator>()!.install();
+            // Every other aircraft lives past the half second in which its shadow rig leaves it for the world.
+            AssemblyFixture.Run(w, i % 2 == 0 ? 40 : 5);
+            SceneObject.Remove(plane);
+            AssemblyFixture.Run(w, 2);
+        }
+        Assert.Equal(before, AssemblyFixture.Census(w));
+        Assert.Equal(behaviours, w.BehaviourCount);
+        // Timers of removed behaviours leave the queue when they come due; the longest waits 5 s.
+        AssemblyFixture.Run(w, 300);
+        Assert.Equal(timers, w.PendingTimers);
+    }
 }

@@ -36,13 +36,10 @@ static class AssemblyFixture
 
     public static void Run(World w, int frames) { for (int i = 0; i < frames; i++) w.RunFrame(0.02f); }
 
-    /// <summary>Names and parents of every object in the world, sorted: two worlds holding the same objects give the same list.</summary>
+    /// <summary>The path of every object in the world, sorted: a world holding the same objects gives the same list.</summary>
     public static List<string> Census(World w)
     {
-        var all = new List<string>();
-        foreach (var top in w.Roots.ToArray())
-            foreach (var t in top.Transform.Descendants().Prepend(top.Transform))
-                all.Add(t.Object.Path);
+        var all = w.AllObjects().Select(o => o.Path).ToList();
         all.Sort(StringComparer.Ordinal);
         return all;
     }
