@@ -398,6 +398,7 @@ public sealed class ZRAircraftCreatorTests : IDisposable
         SceneObject piece = null!, bare = null!;
         var plane = Aircraft((root, c) =>
         {
+            root.Layer = GameLayers.Online; // another player's aircraft: its shadow pictures that layer
             c.eixoDistancia = 4f;
             c.materialAirplane = paint;
             var debris = Child(root, "Debris", default);
@@ -414,7 +415,7 @@ public sealed class ZRAircraftCreatorTests : IDisposable
         Assert.Equal(Vector3.Zero, rig.LocalPosition);
         var camera = rig.Object.InChildren<Camera>(true)!;
         Assert.Equal(6f, camera.OrthographicSize);
-        Assert.Equal(1 << GameLayers.Aircraft, camera.CullingMask);
+        Assert.Equal(1 << GameLayers.Online, camera.CullingMask);
         Assert.Null(piece.Get<RotatingWheels>());
         Assert.Null(bare.Get<RotatingWheels>());
         Assert.Same(paint, piece.Get<MeshRenderer>()!.SharedMaterial);
