@@ -233,6 +233,27 @@ public class RendererWindowTests
     }
 
     [WindowFact]
+    public void A_cameras_picture_on_a_quad_stands_as_the_camera_saw_it()
+    {
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.AddCamera(new Vector3(0, 0, -3), Vector3.Zero, CameraClear.SolidColor, Color4.Black);
+            var rt = new RenderTexture(64, 64, "view");
+            var off = SceneObject.Create("Offscreen", new Vector3(100, 0, -5)).Add<Camera>();
+            off.Orthographic = true;
+            off.OrthographicSize = 2f;
+            off.Clear = CameraClear.SolidColor; off.BackgroundColor = Color4.Green; off.TargetTexture = rt;
+            // Up and to the right in the offscreen camera's view.
+            MeshRenderer.AddTo(SceneObject.Create("Marker", new Vector3(101.2f, 1.2f, 0)), Primitives.Cube, new Material(Color4.Red) { Unlit = true });
+            var screen = SceneObject.Create("Screen");
+            screen.Transform.LocalScale = new Vector3(2, 2, 1);
+            MeshRenderer.AddTo(screen, Primitives.UnitQuad, new Material { MainTexture = rt, Unlit = true });
+        });
+        Assert.True(pic.Share(0.5f, 0f, 1f, 0.5f, Reddish) > 0.01f, "the marker shows at the top right of the quad");
+        Assert.True(pic.Share(0f, 0.5f, 1f, 1f, Reddish) < 0.001f, "and not below");
+    }
+
+    [WindowFact]
     public void Particles_and_trails_are_drawn()
     {
         bool Lit(Raylib_cs.Color c) => c.R > 60;

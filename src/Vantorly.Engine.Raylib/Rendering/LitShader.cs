@@ -200,6 +200,13 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>
+    /// The texture scale and offset that show <paramref name="main"/> upright: a camera's picture is stored bottom row
+    /// first, so it is turned over in v to read like any other picture.
+    /// </summary>
+    public static (Vector2 Scale, Vector2 Offset) Upright(Vantorly.Engine.Rendering.Texture? main, (Vector2 Scale, Vector2 Offset) t) =>
+        main is Vantorly.Engine.Rendering.RenderTexture ? (new Vector2(t.Scale.X, -t.Scale.Y), new Vector2(t.Offset.X, 1f - t.Offset.Y)) : t;
+
+    /// <summary>
     /// An instance's entry for an instanced draw: its model matrix as raylib takes it (transposed), with the texture
     /// scale and offset in the bottom row, which an affine matrix leaves at (0, 0, 0, 1) and the shader restores.
     /// </summary>

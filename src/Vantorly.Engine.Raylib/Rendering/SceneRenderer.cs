@@ -167,7 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 batches[(r.Mesh, mat)] = batch;
                 batchOrder.Add(batch);
             }
-            batch.Items.Add((dist, LitShader.PackInstance(r.Transform.LocalToWorld, r.TextureTransform(mat))));
+            batch.Items.Add((dist, LitShader.PackInstance(r.Transform.LocalToWorld, LitShader.Upright(mat.MainTexture, r.TextureTransform(mat)))));
             batch.Nearest = MathF.Min(batch.Nearest, dist);
             batch.Reach = MathF.Max(batch.Reach, reach);
         }
@@ -246,7 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (chunks.Length == 0) return;
         var sh = Variant(instanced: false, textured: mat.MainTexture != null, mat.DoubleSided, mat.AlphaCutoff > 0f, reach);
         sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
-        sh.SetMaterial(mat, r.TextureTransform(mat));
+        sh.SetMaterial(mat, LitShader.Upright(mat.MainTexture, r.TextureTransform(mat)));
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = ViewMath.ForRaylib(r.Transform.LocalToWorld);
         foreach (var c in chunks) { Raylib_cs.Raylib.DrawMesh(c, sh.Material, model); DrawCallsLastFrame++; TrianglesLastFrame += c.TriangleCount; }
