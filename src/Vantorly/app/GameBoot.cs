@@ -23,8 +23,8 @@ public static class GameBoot
     /// <summary>
     /// Readies a world for the game without loading a scene: registers the content names, makes the world current,
     /// keeps <paramref name="launch"/> for the game to read (<see cref="GameLaunch.Of"/>), gives the world the game's
-    /// controller axes and telemetry columns, and opens the settings store (<paramref name="store"/> when given, else
-    /// the launch's settings folder, else the environment or the config folder).
+    /// controller axes and telemetry columns, opens the settings store (<paramref name="store"/> when given, else
+    /// the launch's settings folder, else the environment or the config folder) and reads the key bindings kept beside it.
     /// </summary>
     public static void Prepare(World world, GameLaunch? launch = null, SettingsStore? store = null)
     {
@@ -35,6 +35,7 @@ public static class GameBoot
         PilotAxes.Register(world);
         FlightTelemetry.RegisterColumns(world);
         world.Settings = store ?? SettingsStore.OpenDefault(launch.SettingsDirectory, world.Log);
+        KeyBindings.Of(world); // the player's keys, read now so a first run writes the defaults beside the settings
     }
 
     /// <summary><see cref="Prepare"/>s the world and loads the scene at build position 0, which leads through "LoadingScene" to "MenuScene".</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantorly.Engine.Animation;
-using Vantorly.Engine.Controls;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Time;
@@ -136,7 +135,7 @@ public sealed partial class AirplaneController : Behaviour
         moveControlSurface(spoilersLeft, firstRotationSpoilersLeft, spoilersAxis, axisSpoilerLeft * spoilerMaxAngle);
         moveControlSurface(spoilersRight, firstRotationSpoilersRight, spoilersAxis, axisSpoilerRight * spoilerMaxAngle);
 
-        if (Input.KeyDownForFixedStep(Key.Slash))
+        if (GameKeys.DownForFixedStep(KeyAction.Spoilers))
         {
             Cancel(nameof(setSpoilerOn));
             After(nameof(setSpoilerOn), 0.1f, setSpoilerOn);
