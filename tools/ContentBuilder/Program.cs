@@ -43,7 +43,7 @@ public static class Program
     public static IEnumerable<(string path, string text)> Outputs()
     {
         yield return ("Aircrafts/" + Trainer.Name, ContentWriter.WriteTemplate(Trainer.Build()));
-        yield return ("Scenes/" + TestField.Name, ContentWriter.WriteScene(TestField.Build()));
+        yield return ("Scenes/" + TestField.Name, ContentWriter.WriteScene(TestField.BuildScene()));
         foreach (var item in CommonItems.CommonItemsBuilder.Files()) yield return item;
     }
 

@@ -5,6 +5,7 @@ using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Rendering;
+using Vantorly.Hud;
 
 namespace Vantorly.Tools.ContentBuilder;
 
@@ -12,6 +13,7 @@ namespace Vantorly.Tools.ContentBuilder;
 /// The airfield test scene "testfield": a flat ground 4 km square (top at y = 0, tagged "Ground", on the layer
 /// "Ground"), a 300 m × 20 m runway along +z centred on the origin, and "START_POS" at the runway's threshold
 /// (z = −140), facing along the runway, at the standing height of a small aircraft; a sun and a pilot's camera at the threshold that follows the aircraft.
+/// The scene file adds the keyboard flying (<see cref="BuildScene"/>); test flights build the field alone and drive the sticks themselves.
 /// </summary>
 public static class TestField
 {
@@ -60,5 +62,13 @@ public static class TestField
         camera.Add<Camera>().Far = 3000f;
         camera.Add<SpectatorCamera>();
         return [field, runway, start, sun, camera];
+    }
+
+    /// <summary>The scene file's objects: the field and "Keyboard", which flies the aircraft from the keyboard and a game controller.</summary>
+    public static SceneObject[] BuildScene()
+    {
+        var keyboard = new SceneObject("Keyboard");
+        keyboard.Add<InputKeyboardSimulation>();
+        return [.. Build(), keyboard];
     }
 }

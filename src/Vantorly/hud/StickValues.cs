@@ -34,7 +34,7 @@ public partial class HUDAutoPilot
     [ThreadStatic] public static bool autoPilotOn;
 }
 
-/// <summary>Clears all shared stick values, as the start of a game scene does.</summary>
+/// <summary>Clears all shared stick values and what an input script held in them, as the start of a game scene does.</summary>
 public static class StickValues
 {
     public static void Clear()
@@ -45,5 +45,6 @@ public static class StickValues
         Joystick3DRight.JoyX = 0f;
         Joystick3DRight.JoyY = 0f;
         Joystick3DRight.Down = false;
+        ScriptedSticks.Clear();
     }
 }
