@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorly.Engine.Controls;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Tooling;
@@ -128,6 +129,19 @@ public class InputKeyboardSimulationTests
         new StickResponse(0.2f, 0f).Store(desk.World.Settings, StickAxis.Rudder); // a change reaches the next frame
         desk.Play("1f");
         Assert.Equal(0.2f, Joystick3DLeft.Joyrudder, 5);
+    }
+
+    [Fact]
+    public void A_frame_of_keyboard_flying_allocates_nothing()
+    {
+        var desk = new KeyboardDesk(w => new StickResponse(0.8f, 0.3f).Store(w.Settings, StickAxis.Elevator));
+        desk.Play("aileron=0.3 throttle=0.2 D+ S+ 2+ 10f");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        desk.Frames(1000);
+        desk.World.Input.Release(Key.D);
+        desk.World.Input.Press(Key.A);
+        desk.Frames(1000);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     static bool Near(float expected, float actual) => MathF.Abs(expected - actual) <= 1e-4f;
