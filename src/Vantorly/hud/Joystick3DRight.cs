@@ -31,7 +31,7 @@ public sealed partial class Joystick3DRight : OnScreenStick
 
     /// <summary>
     /// Shows axis values (−1 to 1) on the stick model without writing any shared value: keyboard input calls it with
-    /// (<c>JoyX</c>, <c>JoyY</c>) whatever the layout. The model tilts by y and turns by x, ±30° at full travel.
+    /// (<c>JoyX</c>, <c>JoyY</c>) whatever the layout. The model tilts by y and turns by x, ±60° at full travel.
     /// </summary>
     public static void simulate3DJoystic(float x, float y)
     {
