@@ -34,6 +34,7 @@ public static class Program
                 Console.WriteLine("wrote " + file);
             }
         if (!soundsOnly) CommonItems.CommonItemsBuilder.WritePictures(content);
+        if (!soundsOnly) Effects.EffectsContent.WritePictures(content);
         foreach (var w in SoundBuilder.Write(content))
             Console.WriteLine($"wrote {w.File} ({w.Seconds:0.00} s{(w.Sound.Loop ? " loop" : "")})");
         return 0;
@@ -45,6 +46,7 @@ public static class Program
         yield return ("Aircrafts/" + Trainer.Name, ContentWriter.WriteTemplate(Trainer.Build()));
         yield return ("Scenes/" + TestField.Name, ContentWriter.WriteScene(TestField.BuildScene()));
         foreach (var item in CommonItems.CommonItemsBuilder.Files()) yield return item;
+        foreach (var item in Effects.EffectsContent.Files()) yield return item;
     }
 
     static string FindContent()
