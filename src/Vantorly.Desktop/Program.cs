@@ -13,7 +13,7 @@ namespace Vantorly.Desktop;
 /// The desktop program: reads the command line, opens the window (or runs headless), starts the scene and runs
 /// frames until the window closes, a limit is reached or Ctrl+C / SIGTERM asks it to stop. Exit codes: 0 done,
 /// 1 broken content or an error while running, 2 bad command line, unreadable input script, an output that cannot be
-/// written, unknown scene or no display, 130 / 143 stopped by SIGINT / SIGTERM (outputs closed, settings saved).
+/// written, unknown scene or aircraft, or no display, 130 / 143 stopped by SIGINT / SIGTERM (outputs closed, settings saved).
 /// </summary>
 public static class Program
 {
@@ -52,6 +52,11 @@ public static class Program
             return 2;
         }
         if (o.Help) { stdout.WriteLine(CommandLine.Usage); return 0; }
+        if (o.Aircraft != null && AircraftCatalogue.Refusal(o.Aircraft) is { } refusal)
+        {
+            stderr.WriteLine(refusal);
+            return 2;
+        }
 
         InputScript? script = null;
         if (o.InputScript != null)

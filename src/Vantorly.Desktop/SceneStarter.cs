@@ -30,7 +30,7 @@ public static class SceneStarter
 
     /// <summary>
     /// Starts a scene by name; false when there is no such scene. A game scene gets the game readied with
-    /// <paramref name="launch"/> and the launch's aircraft at its "START_POS". A broken scene file throws <see cref="ContentException"/>.
+    /// <paramref name="launch"/>, and its aircraft loader flies the launch's aircraft. A broken scene file throws <see cref="ContentException"/>.
     /// </summary>
     public static bool Start(World world, string name, GameLaunch launch)
     {
@@ -38,8 +38,7 @@ public static class SceneStarter
         if (BenchScenes.TryBuild(world, name)) return true;
         if (!Known(world).Contains(name)) return false;
         GameBoot.Prepare(world, launch);
-        SceneManager.Of(world).Load(name);
-        FlightLaunch.Begin(world, launch.Aircraft);
+        FlightLaunch.Start(world, name, launch.Aircraft);
         return true;
     }
 

@@ -74,14 +74,27 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_launch_aircraft_is_the_one_the_game_scene_gets()
+    public void An_aircraft_outside_the_catalogue_is_refused_at_start_naming_it_and_the_catalogue()
     {
         var dir = Directory.CreateTempSubdirectory("vantorly-launch-");
         try
         {
-            var (code, _, _) = Run("--headless", "--scene", "testfield", "--aircraft", "nosuchplane", "--frames", "2", "--settings-dir", dir.FullName);
-            Assert.Equal(1, code); // "aircraft not found" is an error of the run
+            var (code, output, err) = Run("--headless", "--scene", "testfield", "--aircraft", "nosuchplane", "--frames", "2", "--settings-dir", dir.FullName);
+            Assert.Equal(2, code);
+            Assert.Contains("unknown aircraft \"nosuchplane\"", err);
+            // Every group's file is read: a trainer, a helicopter and a WW2 aircraft are all offered.
+            Assert.Contains("ailerontrainner", err);
+            Assert.Contains("new_dragonfly_rotor", err);
+            Assert.Contains("thunderlark_44", err);
+            Assert.DoesNotContain("ran ", output); // refused before anything started
+            Assert.Empty(Directory.GetFiles(dir.FullName));
+
             Assert.Equal(0, Run("--headless", "--scene", "testfield", "--aircraft", "ailerontrainner", "--frames", "2", "--settings-dir", dir.FullName).Code);
+            // In the catalogue but without a model: flown as the trainer, and the run reports the missing model.
+            var modelless = AircraftCatalogue.Names().First(n => !Vantorly.Engine.Content.Assets.Library.Exists<Vantorly.Engine.Content.Template>("Aircrafts/" + n));
+            var fallback = Run("--headless", "--scene", "testfield", "--aircraft", modelless, "--frames", "2", "--settings-dir", dir.FullName);
+            Assert.Equal(1, fallback.Code);
+            Assert.Contains("ran 2 frames headless", fallback.Out);
         }
         finally { dir.Delete(true); }
     }

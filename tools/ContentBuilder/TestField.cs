@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorly.App;
+using Vantorly.Assembly;
 using Vantorly.Cameras;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
@@ -12,8 +13,10 @@ namespace Vantorly.Tools.ContentBuilder;
 /// <summary>
 /// The airfield test scene "testfield": a flat ground 4 km square (top at y = 0, tagged "Ground", on the layer
 /// "Ground"), a 300 m × 20 m runway along +z centred on the origin, and "START_POS" at the runway's threshold
-/// (z = −140), facing along the runway, at the standing height of a small aircraft; a sun and a pilot's camera at the threshold that follows the aircraft.
-/// The scene file adds the keyboard flying (<see cref="BuildScene"/>); test flights build the field alone and drive the sticks themselves.
+/// (z = −140), facing along the runway, at the standing height of a small aircraft; a sun and a pilot's camera at the
+/// threshold that follows the aircraft. The scene file adds the keyboard flying and the aircraft loader that puts the
+/// chosen aircraft at "START_POS" (<see cref="BuildScene"/>); test flights build the field alone (<see cref="Build"/>),
+/// with an aircraft made in code, and drive the sticks themselves.
 /// </summary>
 public static class TestField
 {
@@ -64,11 +67,14 @@ public static class TestField
         return [field, runway, start, sun, camera];
     }
 
-    /// <summary>The scene file's objects: the field and "Keyboard", which flies the aircraft from the keyboard and a game controller.</summary>
+    /// <summary>The scene file's objects: the field; "Keyboard", which flies the aircraft from the keyboard and a game
+    /// controller; and, last so that the aircraft joins after everything it looks up, the aircraft loader.</summary>
     public static SceneObject[] BuildScene()
     {
         var keyboard = new SceneObject("Keyboard");
         keyboard.Add<InputKeyboardSimulation>();
-        return [.. Build(), keyboard];
+        var loader = new SceneObject("LoadAircraftOfMenu").Add<LoadAircraftOfMenu>();
+        loader.initPos = StartPosition;
+        return [.. Build(), keyboard, loader.Object];
     }
 }

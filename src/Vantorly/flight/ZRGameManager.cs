@@ -3,6 +3,7 @@ using Vantorly.App;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Storage;
 using Vantorly.Engine.Time;
+using Vantorly.Hud;
 using Vantorly.Menu;
 
 namespace Vantorly.Flight;
@@ -22,8 +23,9 @@ public sealed class ZRGameManager : Behaviour
     /// <summary>Catalogue name of the aircraft being flown; the aircraft half of every progress key written here.</summary>
     public static string? currentAirplane;
 
-    /// <summary>Creates the HUD layout; set by the HUD hub (nothing is created while it is unset).</summary>
-    public static Action? InstantiateHud { get; set; }
+    /// <summary>Creates the HUD layout once per scene: the HUD hub's <see cref="HUDControl.instantiateTheHUD"/>
+    /// unless replaced (nothing is created while it is null).</summary>
+    public static Action? InstantiateHud { get; set; } = HUDControl.instantiateTheHUD;
 
     /// <summary>A HUD panel that knows the flight's length (the mini-map): whole seconds of it go to the leaderboard.</summary>
     public interface IFlownTime

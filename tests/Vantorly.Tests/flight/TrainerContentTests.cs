@@ -64,8 +64,8 @@ public class TrainerContentTests
         using var _ = Assets.Use(new AssetLibrary(Root));
         GameBoot.RegisterContent();
         var loaded = TrainerFlight.Start(
-            () => Assets.Load<Template>("Aircrafts/" + Trainer.Name)!.Instantiate(),
-            w => Scenes.Load(TestField.Name)).Script("0 JoyThrottle=1").FlyUntil(20);
+            () => World.Current.FindFirst<LoadAircraftOfMenu>()!.newPlane!,
+            w => { AircraftsPrefab.selectedAircraft = Trainer.Name; Scenes.Load(TestField.Name); }).Script("0 JoyThrottle=1").FlyUntil(20);
         var built = TrainerFlight.Start().Script("0 JoyThrottle=1").FlyUntil(20);
         var a = loaded.Last.Position;
         var b = built.Last.Position;

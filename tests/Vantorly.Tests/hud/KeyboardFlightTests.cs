@@ -1,3 +1,4 @@
+using Vantorly.Assembly;
 using Vantorly.Engine.Core;
 using Vantorly.Hud;
 using Vantorly.Tests.Flight;
@@ -18,7 +19,8 @@ public class KeyboardFlightTests
             TrainerFlight.Start(() => AircraftAssembler.Build(Trainer.Spec), w => { foreach (var o in field()) w.AddObject(o); }).Script(text).FlyUntil(seconds);
 
         var bare = Fly(TestField.Build);
-        var keyboard = Fly(TestField.BuildScene);
+        // The scene's objects but its aircraft loader, whose aircraft would share the runway with this one.
+        var keyboard = Fly(() => TestField.BuildScene().Where(o => o.Get<LoadAircraftOfMenu>() == null).ToArray());
         Assert.NotNull(keyboard.World.FindFirst<InputKeyboardSimulation>());
         Assert.Null(bare.World.FindFirst<InputKeyboardSimulation>());
         Assert.True(bare.Telemetry.Rows.Max(r => r.Position.Y) > 20f, "the flight leaves the ground");
