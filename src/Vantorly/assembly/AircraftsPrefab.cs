@@ -89,8 +89,11 @@ public sealed class AircraftsPrefab : Behaviour
         foreach (var r in instance.AllInChildren<MeshRenderer>(includeInactive: true))
         {
             r.CastShadows = true;
-            // Its own copy: the asset library shares a model's materials with every instance of it.
-            r.Material.Color = ShowcaseTint;
+            // A copy of its own, made here: a model's instances may share their materials (material assets, glTF
+            // models), and a renderer copied from a template can hold such a shared one as if it were its own.
+            var own = r.SharedMaterial?.Clone() ?? new Material();
+            own.Color = ShowcaseTint;
+            r.Material = own;
         }
 
         aircraftInfo = instance.InChildren<AircraftInfo>(includeInactive: true);
