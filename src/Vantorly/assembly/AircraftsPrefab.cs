@@ -157,11 +157,18 @@ public sealed class AircraftsPrefab : Behaviour
         return null;
     }
 
-    // What would make a still model move or glow: jet flames, particles, aircraft lights and the engine items' turbines.
+    // What would make a still model move or glow: jet flames, particles, aircraft lights (with their flares and ground
+    // spots) and the engine items' turbines.
     static void RemoveMovingParts(World world, SceneObject instance)
     {
         foreach (var c in instance.AllInChildren<ZRjetFlames>(includeInactive: true)) world.RemoveNow(c);
-        foreach (var c in instance.AllInChildren<LightBlinking>(includeInactive: true)) world.RemoveNow(c);
+        foreach (var light in instance.AllInChildren<LightBlinking>(includeInactive: true))
+        {
+            // Its flare and ground spot would glow on, unlit by nothing, once the light is gone.
+            light.quadLight?.SetActive(false);
+            light.floorLight?.SetActive(false);
+            world.RemoveNow(light);
+        }
         foreach (var c in instance.AllInChildren<ParticleEmitter>(includeInactive: true)) world.RemoveNow(c);
         foreach (var c in instance.AllInChildren<Component>(includeInactive: true))
             if (c.GetType().Name == "TurbineManager") world.RemoveNow(c);

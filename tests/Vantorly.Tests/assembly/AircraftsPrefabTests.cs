@@ -186,8 +186,10 @@ public class AircraftsPrefabTests
         var showcase = Showcase(f);
         showcase.InstantiateAircraft("fixture_a");
         var shown = showcase.Shown!;
-        Assert.NotNull(shown.Transform.FindChild("LIGHT_GREEN"));
+        var light = shown.Transform.FindChild("LIGHT_GREEN")!;
         Assert.Empty(shown.AllInChildren<LightBlinking>(true));
+        Assert.False(light.FindChild("flare")!.Object.ActiveSelf);
+        Assert.False(light.FindChild("spot")!.Object.ActiveSelf);
         Assert.Empty(shown.AllInChildren<ParticleEmitter>(true));
         Assert.Empty(shown.AllInChildren<ZRjetFlames>(true));
     }

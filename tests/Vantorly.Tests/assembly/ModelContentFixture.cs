@@ -65,8 +65,8 @@ sealed class ModelContentFixture : IDisposable
     /// <summary>
     /// A small aircraft model: an info record, a body with a collider, its visible parts (fuselage, wing, tyre, in
     /// <paramref name="paint"/>) under "_model" or, without <paramref name="withModelRoot"/>, straight under the
-    /// root; the engine items a fighter's creator adds, the parts new-style models hide on show, a light, smoke,
-    /// jet flames and an animation player.
+    /// root; the engine items a fighter's creator adds, the parts new-style models hide on show, a light with its
+    /// flare and ground spot, smoke, jet flames and an animation player.
     /// </summary>
     public static SceneObject Aircraft(string name, float size = 2f, AircraftBuilder.AircraftPadrao type = AircraftBuilder.AircraftPadrao.Cessna,
         bool withModelRoot = true, Color4? paint = null)
@@ -86,7 +86,9 @@ sealed class ModelContentFixture : IDisposable
         Skin(visible, "tyre", new Vector3(0.2f, -0.25f, 0.1f), new Vector3(0.1f, 0.1f, 0.03f), material);
         foreach (var part in new[] { "[ENGINE_LEFT_0]", "[ENGINE_RIGHT_0]", "[ENGINE_LEFT_0]001", "OPACITY", "WHEELS002" }) Child(visible, part);
 
-        Child(visible, "LIGHT_GREEN").Add<LightBlinking>();
+        var light = Child(visible, "LIGHT_GREEN").Add<LightBlinking>();
+        light.quadLight = Child(light.Object, "flare");
+        light.floorLight = Child(light.Object, "spot");
         Child(visible, "EngineSmokeParticle").Add<ParticleEmitter>();
         Child(visible, "jetFlames").Add<ZRjetFlames>();
         return root;
