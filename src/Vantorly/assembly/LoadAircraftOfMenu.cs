@@ -3,7 +3,6 @@ using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Mathematics;
-using Vantorly.Engine.Storage;
 using Vantorly.Engine.Time;
 using Vantorly.Engine.Widgets;
 using Vantorly.Flight;
@@ -69,7 +68,8 @@ public sealed class LoadAircraftOfMenu : Behaviour
         CameraButton ??= world.Find(CameraButtonName)?.Get<UiButton>();
         if (CameraButton != null) CameraButton.Interactable = false;
 
-        Control = Settings.GetInt(SettingsKeys.Control, SettingsKeys.ControlDefault);
+        Control = StoredControlMode.Stored;
+        StoredControlMode.Apply(Control);
         StickValues.Clear();
 
         if (ZRGameManager.currentMission == null)

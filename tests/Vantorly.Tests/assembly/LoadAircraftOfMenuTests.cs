@@ -12,8 +12,10 @@ using Vantorly.Engine.Widgets;
 using Vantorly.Flight;
 using Vantorly.Hud;
 using Vantorly.Menu;
+using Vantorly.Missions;
 using Vantorly.Tests.App;
 using static Vantorly.Tests.Assembly.ModelContentFixture;
+using ControlMode = Vantorly.Missions.MissionController.ControlMode;
 
 namespace Vantorly.Tests.Assembly;
 
@@ -161,6 +163,24 @@ public class LoadAircraftOfMenuTests
         using var g = new ModelContentFixture().With(Plain("ailerontrainner"));
         Scene(g, null, Marker("START_POS", default, default));
         Assert.Same(chosen, ZRGameManager.currentMission);
+    }
+
+    [Theory]
+    [InlineData(null, ControlMode.DefaultMode, ControlMode.MirrorDefaultVariation)] // never chosen: mode 1
+    [InlineData(0, ControlMode.DefaultMode, ControlMode.MirrorDefaultVariation)]
+    [InlineData(1, ControlMode.MirrorDefault, ControlMode.DefaultMode)]
+    [InlineData(2, ControlMode.DefaultMode, ControlMode.MirrorDefault)]
+    [InlineData(3, ControlMode.DefaultMode, ControlMode.DefaultVariation)]
+    [InlineData(7, ControlMode.MirrorDefault, ControlMode.MirrorDefault)]         // not a chooser position: left as it was
+    [InlineData(-1, ControlMode.DefaultVariation, ControlMode.DefaultVariation)]
+    public void The_stored_stick_layout_is_applied_and_other_values_leave_the_layout_alone(int? stored, ControlMode before, ControlMode after)
+    {
+        using var f = new ModelContentFixture().With(Plain("ailerontrainner"));
+        if (stored is { } v) f.World.Settings.SetInt(SettingsKeys.Control, v);
+        MissionController.controlMode = before;
+        var loader = Scene(f, null, Marker("START_POS", default, default));
+        Assert.Equal(after, MissionController.controlMode);
+        Assert.Equal(stored ?? 0, loader.Control);
     }
 
     [Fact]
