@@ -84,7 +84,7 @@ public sealed class AircraftsPrefab : Behaviour
         var (dx, dy) = PlacementOf(name);
         var rotation = Transform.Rotation * Rot.Euler(Transform.Euler.X, 0f, 0f);
         var instance = model.Instantiate(Transform.Position + new Vector3(dx, dy, 0f), rotation);
-        LoadAircraftOfMenu.InstallCreator(instance);
+        instance.InChildren<ZRAircraftCreator>(includeInactive: true)?.install();
 
         foreach (var r in instance.AllInChildren<MeshRenderer>(includeInactive: true))
         {
@@ -170,8 +170,7 @@ public sealed class AircraftsPrefab : Behaviour
             world.RemoveNow(light);
         }
         foreach (var c in instance.AllInChildren<ParticleEmitter>(includeInactive: true)) world.RemoveNow(c);
-        foreach (var c in instance.AllInChildren<Component>(includeInactive: true))
-            if (c.GetType().Name == "TurbineManager") world.RemoveNow(c);
+        foreach (var c in instance.AllInChildren<TurbineManager>(includeInactive: true)) world.RemoveNow(c);
     }
 
     // Keeps only what draws: every other behaviour, body, collider and sound source is taken off.

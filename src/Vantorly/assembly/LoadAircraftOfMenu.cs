@@ -71,6 +71,7 @@ public sealed class LoadAircraftOfMenu : Behaviour
         Control = StoredControlMode.Stored;
         StoredControlMode.Apply(Control);
         StickValues.Clear();
+        HUDCamera.idCamera = 0;
 
         if (ZRGameManager.currentMission == null)
         {
@@ -85,7 +86,9 @@ public sealed class LoadAircraftOfMenu : Behaviour
         else
             newPlane = CreateAircraft(world);
 
-        if (newPlane != null) InstallCreator(newPlane);
+        var flown = newPlane ?? aircraft as SceneObject;
+        var creator = flown?.InChildren<ZRAircraftCreator>(includeInactive: true);
+        if (creator is { IsInstalled: false }) creator.install();
 
         var start = world.Find(StartPositionName);
         if (start != null)
@@ -137,16 +140,5 @@ public sealed class LoadAircraftOfMenu : Behaviour
         var path = "Aircrafts/" + name;
         try { return Assets.Library.Exists<Template>(path) ? Assets.Load<Template>(path) : null; }
         catch (ContentException ex) { world.Log.Error($"[LoadAircraftOfMenu] {ex.Message}"); return null; }
-    }
-
-    /// <summary>Runs the aircraft creator of a new aircraft instance, which adds its engines, lights, instruments and sounds.</summary>
-    internal static void InstallCreator(SceneObject instance)
-    {
-        foreach (var c in instance.AllInChildren<Component>(includeInactive: true))
-        {
-            if (c.GetType().Name != "ZRAircraftCreator") continue;
-            c.GetType().GetMethod("install", Type.EmptyTypes)?.Invoke(c, null);
-            return;
-        }
     }
 }

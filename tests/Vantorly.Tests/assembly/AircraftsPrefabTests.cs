@@ -180,7 +180,7 @@ public class AircraftsPrefabTests
     }
 
     [Fact]
-    public void Lights_particles_and_jet_flames_are_taken_off_the_model_on_show()
+    public void Lights_particles_jet_flames_and_turbines_are_taken_off_the_model_on_show()
     {
         using var f = new ModelContentFixture().With(Aircraft("fixture_a"));
         var showcase = Showcase(f);
@@ -192,6 +192,8 @@ public class AircraftsPrefabTests
         Assert.False(light.FindChild("spot")!.Object.ActiveSelf);
         Assert.Empty(shown.AllInChildren<ParticleEmitter>(true));
         Assert.Empty(shown.AllInChildren<ZRjetFlames>(true));
+        Assert.Empty(shown.AllInChildren<TurbineManager>(true));
+        Assert.NotNull(shown.Transform.FindChild("propeller"));
     }
 
     [Fact]
@@ -228,5 +230,55 @@ public class AircraftsPrefabTests
         Assert.All(renderers, r => Assert.True(Near(paint, r.SharedMaterial!.Color), $"{r.Name}: {r.SharedMaterial.Color}"));
     }
 
+    [Fact]
+    public void The_menu_scene_shows_the_last_flown_trainer_with_its_wings_and_wheels()
+    {
+        using var _ = Assets.Use(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
+        GameBoot.RegisterContent();
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        w.Settings = SettingsStore.InMemory();
+        SceneManager.Of(w).Load("MenuScene");
+        w.RunFrame(1f / 60f);
+        var showcase = w.FindFirst<AircraftsPrefab>()!;
+        var shown = showcase.Shown!;
+        Assert.Equal("ailerontrainner", AircraftsPrefab.selectedAircraft);
+        Assert.Single(w.AllObjects(), o => o.Name == "_model");
+
+        // Every visible part of the model is on show: the whole model's span and lowest point (the wing tips and the
+        // tyres) at least, in the model's own frame; no light glows on it.
+        Assert.DoesNotContain(shown.AllInChildren<MeshRenderer>(), r => r.SharedMaterial?.Blend == BlendMode.Additive);
+        var whole = Assets.Load<Template>("Aircrafts/ailerontrainner")!.BuildDetached();
+        var (wholeMin, wholeMax) = Extent(whole.Transform, whole.AllInChildren<MeshRenderer>());
+        var (shownMin, shownMax) = Extent(shown.Transform, shown.AllInChildren<MeshRenderer>());
+        Assert.True(shownMax.X - shownMin.X >= wholeMax.X - wholeMin.X - 0.01f,
+            $"span on show {shownMax.X - shownMin.X:0.000} of {wholeMax.X - wholeMin.X:0.000} model units");
+        Assert.True(shownMin.Y <= wholeMin.Y + 0.01f, $"lowest point on show {shownMin.Y:0.000}, of the model {wholeMin.Y:0.000}");
+        Assert.Equal(0, w.Log.ErrorCount);
+        foreach (var r in w.Roots.ToArray()) w.RemoveNow(r); // the showcase stops listening to this thread's menu
+    }
+
     static bool Near(Color4 a, Color4 b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A) < 0.01f;
+
+    /// <summary>The box around the renderers' meshes in the frame of <paramref name="frame"/>, unscaled by it.</summary>
+    static (Vector3 Min, Vector3 Max) Extent(Transform frame, MeshRenderer[] renderers)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var toFrame = frame.WorldToLocal;
+        foreach (var r in renderers)
+        {
+            if (r.Mesh == null) continue;
+            var b = r.Mesh.Bounds;
+            var toWorld = r.Transform.LocalToWorld;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) != 0 ? b.Max.X : b.Min.X, (i & 2) != 0 ? b.Max.Y : b.Min.Y, (i & 4) != 0 ? b.Max.Z : b.Min.Z);
+                var p = Vector3.Transform(Vector3.Transform(corner, toWorld), toFrame);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        return (min, max);
+    }
 }

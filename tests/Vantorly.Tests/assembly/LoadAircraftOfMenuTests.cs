@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorly.App;
+using Vantorly.Effects;
 using Vantorly.Assembly;
 using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
@@ -56,18 +57,30 @@ public class LoadAircraftOfMenuTests
         return loader;
     }
 
-    [Fact]
-    public void The_test_field_flies_the_chosen_aircraft_from_START_POS_under_one_HUD()
+    public static TheoryData<string> Models => AssemblyFixture.Models();
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void The_test_field_flies_the_chosen_aircraft_from_START_POS_assembled_and_under_one_HUD(string model)
     {
         using var _ = Assets.Use(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
         var w = new World { RethrowCallbackErrors = true };
         w.Log.Echo = false;
         w.Settings = SettingsStore.InMemory();
 
-        var plane = FlightLaunch.Start(w, "testfield", "ailerontrainner")!;
+        var plane = FlightLaunch.Start(w, "testfield", model)!;
         var start = w.Find("START_POS")!.Transform;
-        Assert.Equal(("ailerontrainner", "ailerontrainner", "ailerontrainner"), (plane.Name, AircraftsPrefab.selectedAircraft, ZRGameManager.currentAirplane));
-        Assert.Equal("Aircrafts/ailerontrainner", Template.OriginOf(plane)!.Path);
+        Assert.Equal((model, model, model), (plane.Name, AircraftsPrefab.selectedAircraft, ZRGameManager.currentAirplane));
+        Assert.Equal("Aircrafts/" + model, Template.OriginOf(plane)!.Path);
+
+        // Assembled once by its creator: an engine item on every engine position, lights on every light position,
+        // an instrument on every panel, one shadow rig.
+        var creator = plane.Get<ZRAircraftCreator>()!;
+        Assert.True(creator.IsInstalled);
+        Assert.Equal(creator.lstEnginesVetor.Select(p => p!.Transform), creator.lstTurbinesVetor.Select(e => e.Transform.Parent));
+        Assert.All(creator.lstLightsVetor, p => Assert.NotEmpty(p!.AllInChildren<LightBlinking>(true)));
+        Assert.All(creator.lstCockpitPanelVetor, p => Assert.Single(p!.Transform.Children));
+        Assert.Single(plane.AllInChildren<ShadowManager>(true));
         Assert.Equal(start.Position, plane.Transform.Position);
         Assert.True(Rot.Angle(start.Rotation, plane.Transform.Rotation) < 0.01f);
         Assert.Same(plane, Assert.Single(w.FindAll<ZRPlaneControl>()).Object);
@@ -184,11 +197,12 @@ public class LoadAircraftOfMenuTests
     }
 
     [Fact]
-    public void The_shared_sticks_are_centred_the_throttle_closed_and_the_camera_button_locked()
+    public void The_shared_sticks_are_centred_the_throttle_closed_the_first_camera_chosen_and_its_button_locked()
     {
         using var f = new ModelContentFixture().With(Plain("ailerontrainner"));
         (Joystick3DRight.JoyX, Joystick3DRight.JoyY, Joystick3DLeft.Joyrudder, Joystick3DLeft.JoyThrottle) = (0.5f, -0.5f, 0.25f, 1f);
         (Joystick3DLeft.Down, Joystick3DRight.Down) = (true, true);
+        HUDCamera.idCamera = 2;
         f.World.Time.Scale = 0f;
         var button = new SceneObject("btnCamera", new RectTransform());
         button.Add<UiButton>();
@@ -196,6 +210,7 @@ public class LoadAircraftOfMenuTests
 
         Assert.Equal((0f, 0f, 0f, 0f), (Joystick3DRight.JoyX, Joystick3DRight.JoyY, Joystick3DLeft.Joyrudder, Joystick3DLeft.JoyThrottle));
         Assert.False(Joystick3DLeft.Down || Joystick3DRight.Down);
+        Assert.Equal(0, HUDCamera.idCamera);
         Assert.Equal(1f, f.World.Time.Scale);
         Assert.Same(button.Get<UiButton>(), loader.CameraButton);
         Assert.False(loader.CameraButton!.Interactable);

@@ -66,7 +66,7 @@ sealed class ModelContentFixture : IDisposable
     /// A small aircraft model: an info record, a body with a collider, its visible parts (fuselage, wing, tyre, in
     /// <paramref name="paint"/>) under "_model" or, without <paramref name="withModelRoot"/>, straight under the
     /// root; the engine items a fighter's creator adds, the parts new-style models hide on show, a light with its
-    /// flare and ground spot, smoke, jet flames and an animation player.
+    /// flare and ground spot, smoke, jet flames, an engine item's turbine and an animation player.
     /// </summary>
     public static SceneObject Aircraft(string name, float size = 2f, AircraftBuilder.AircraftPadrao type = AircraftBuilder.AircraftPadrao.Cessna,
         bool withModelRoot = true, Color4? paint = null)
@@ -89,6 +89,7 @@ sealed class ModelContentFixture : IDisposable
         var light = Child(visible, "LIGHT_GREEN").Add<LightBlinking>();
         light.quadLight = Child(light.Object, "flare");
         light.floorLight = Child(light.Object, "spot");
+        Child(visible, "propeller").Add<TurbineManager>();
         Child(visible, "EngineSmokeParticle").Add<ParticleEmitter>();
         Child(visible, "jetFlames").Add<ZRjetFlames>();
         return root;
