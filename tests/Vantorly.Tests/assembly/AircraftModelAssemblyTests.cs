@@ -6,7 +6,6 @@ using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Rendering;
-using Vantorly.Engine.SceneFlow;
 using Vantorly.Flight;
 using Vantorly.Tests.Flight;
 using Vantorly.Tools.ContentBuilder;
@@ -139,10 +138,11 @@ public class AircraftModelAssemblyTests
             var a = Assets.Load<Template>("Aircrafts/" + Trainer.Name)!.Instantiate();
             if (install) a.Get<ZRAircraftCreator>()!.install();
             return a;
-        }, w => Scenes.Load(TestField.Name)).Script(script).FlyUntil(60);
+        }, w => { foreach (var o in TestField.Build()) w.AddObject(o); }).Script(script).FlyUntil(60); // the field without its aircraft loader
 
         var plain = Fly(install: false);
         var assembled = Fly(install: true);
+        Assert.Single(assembled.World.FindAll<ZRPlaneControl>());
         Assert.True(plain.Telemetry.Rows.Max(r => r.Position.Y) > 20f);
         Assert.Equal(plain.Telemetry.Rows, assembled.Telemetry.Rows);
     }
