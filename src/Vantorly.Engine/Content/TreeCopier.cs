@@ -60,6 +60,7 @@ sealed class TreeCopier(string file)
     {
         foreach (var slot in TypeShape.Of(from.GetType()).Members)
         {
+            if (slot.NotCopied) continue;
             try { slot.Set(to, Map(slot.Get(from))); }
             catch (Exception ex)
             {

@@ -17,9 +17,11 @@ sealed class MemberSlot
     public Type Type { get; }
     /// <summary>A get-only (or read-only) list: the reader clears it and adds the items.</summary>
     public bool FillInPlace { get; }
+    /// <summary>Left out when a code-made template's prototype is copied (<see cref="ContentNotCopiedAttribute"/>).</summary>
+    public bool NotCopied { get; }
 
-    public MemberSlot(FieldInfo f, bool fill) { field = f; Name = f.Name; Type = f.FieldType; FillInPlace = fill; }
-    public MemberSlot(PropertyInfo p, bool fill) { property = p; Name = p.Name; Type = p.PropertyType; FillInPlace = fill; }
+    public MemberSlot(FieldInfo f, bool fill) { field = f; Name = f.Name; Type = f.FieldType; FillInPlace = fill; NotCopied = f.IsDefined(typeof(ContentNotCopiedAttribute), true); }
+    public MemberSlot(PropertyInfo p, bool fill) { property = p; Name = p.Name; Type = p.PropertyType; FillInPlace = fill; NotCopied = p.IsDefined(typeof(ContentNotCopiedAttribute), true); }
 
     public object? Get(object target) => field != null ? field.GetValue(target) : property!.GetValue(target);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Mathematics;
 
@@ -41,6 +42,7 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>This renderer's own material (copied from the shared one on first use; a white one if none).</summary>
+    [ContentNotCopied]
     public Material Material
     {
         get

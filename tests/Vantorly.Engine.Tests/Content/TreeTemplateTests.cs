@@ -2,6 +2,8 @@ using System.Numerics;
 using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Curves;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Mathematics;
 
 namespace Vantorly.Engine.Tests.Content;
 
@@ -44,6 +46,25 @@ public sealed class TreeTemplateTests : IDisposable
         Assert.NotSame(ax.Marks, ay.Marks);
         Assert.Equal(new Vector3(2, 0, 0), y.Transform.FindChild("Wing")!.LocalPosition);
         Assert.Equal(5, y.Transform.FindChild("Wing")!.Object.Get<PartMarker>()!.Id);
+    }
+
+    [Fact]
+    public void Instances_of_a_tree_template_tint_their_own_materials_without_touching_each_other()
+    {
+        var root = new SceneObject("Glider");
+        var r = MeshRenderer.AddTo(root, Primitives.Cube);
+        r.Material = new Material(Color4.White, "paint"); // the prototype's own material, as a model loader makes it
+        var tpl = Template.FromTree(root, "Models/Glider");
+        var x = tpl.BuildDetached().Get<MeshRenderer>()!;
+        var y = tpl.BuildDetached().Get<MeshRenderer>()!;
+
+        x.Material.Color = new Color4(1, 0, 0, 1);
+        Assert.Equal(new Color4(1, 0, 0, 1), x.SharedMaterial!.Color);
+        Assert.Equal(Color4.White, y.SharedMaterial!.Color);
+        Assert.Equal(Color4.White, y.Material.Color);
+        Assert.NotSame(x.Material, y.Material);
+        Assert.Equal("paint", y.Material.Name);
+        Assert.Equal(Color4.White, tpl.BuildDetached().Get<MeshRenderer>()!.Material.Color);
     }
 
     [Fact]

@@ -167,6 +167,12 @@ public class AircraftModelAssemblyTests
             var shadow = Assert.Single(shadows);
             Assert.Equal(plane.Transform.Position.X, shadow.Transform.Position.X, 1e-3f);
         }
+        // Each shadow shows its own aircraft's picture, and each flare its own colour, though all come from one model.
+        var pictures = w.FindAll<ShadowManager>().Select(s => s.Get<MeshRenderer>()!.Material).ToArray();
+        Assert.NotSame(pictures[0], pictures[1]);
+        Assert.NotSame(pictures[0].MainTexture, pictures[1].MainTexture);
+        foreach (var light in w.FindAll<LightBlinking>())
+            Assert.Equal(light.lightColor, light.quadLight!.Get<MeshRenderer>()!.Material.GetColor("_TintColor"));
     }
 
     [Fact]
