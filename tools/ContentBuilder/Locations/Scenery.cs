@@ -1,0 +1,122 @@
+using System.Numerics;
+using Vantorly.App;
+using Vantorly.Effects;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
+using static Vantorly.Tools.ContentBuilder.Locations.FieldLayout;
+
+namespace Vantorly.Tools.ContentBuilder.Locations;
+
+/// <summary>What lives round the airfield: the village, the lake's water, the field lights, and the marked places for trees, the wind sock and road traffic.</summary>
+static class Scenery
+{
+    public static SceneObject Village(LocationStyle style, LocationMaterials mats)
+    {
+        var root = new SceneObject("Village") { Tag = "Obstacle", Layer = GameLayers.Obstacle };
+        var wall = mats.Get("Locations/" + style.Name + "/HouseWall", style.Wall);
+        var roof = mats.Get("Locations/" + style.Name + "/HouseRoof", style.Roof);
+        var pick = new Noise(style.Seed + 3);
+        // Houses face the village street from both sides, every 24 m from its south end.
+        float street = RoadVillage.Centre.X;
+        for (int k = 0; k < style.Houses; k++)
+        {
+            int side = k % 2 == 0 ? -1 : 1, row = k / 2;
+            float w = 8f + 3f * (0.5f + 0.5f * pick.Lattice(k, 0)), l = 10f + 4f * (0.5f + 0.5f * pick.Lattice(k, 1)), h = 5f + 2.5f * (0.5f + 0.5f * pick.Lattice(k, 2));
+            float z = FieldLayout.Village.ZMin + 12f + row * 24f;
+            if (z + l / 2f > FieldLayout.Village.ZMax) break;
+            float x = street + side * (RoadWidth / 2f + 6f + w / 2f);
+            float roofHalf = w / 2f * 1.02f;
+            var house = Parts.Obstacle(root, $"House_{k + 1}", new Vector3(x, 0f, z), new Vector3(w, h + roofHalf, l));
+            Parts.Box(house, "Walls", new Vector3(0f, h / 2f, 0f), new Vector3(w, h, l), wall);
+            // A gable roof: a box turned 45° about its length, half of it above the walls.
+            float s = roofHalf * MathF.Sqrt(2f);
+            Parts.Box(house, "Roof", new Vector3(0f, h, 0f), new Vector3(s, s, l + 0.8f), roof, new Vector3(0f, 0f, 45f));
+        }
+        return root;
+    }
+
+    /// <summary>The lake's surface: level pieces of water over the lake's bounds (the shore hides what lies over land).</summary>
+    public static SceneObject Water(Lake lake, LocationMaterials mats, string location)
+    {
+        var root = new SceneObject("Lake") { Layer = GameLayers.Water };
+        var water = mats.Get("Locations/" + location + "/Water", lake.Water with { A = 1f });
+        const float piece = 250f;
+        var min = lake.Centre - lake.Radii * 1.3f; var max = lake.Centre + lake.Radii * 1.3f;
+        int nx = (int)MathF.Ceiling((max.X - min.X) / piece), nz = (int)MathF.Ceiling((max.Y - min.Y) / piece);
+        for (int j = 0; j < nz; j++)
+            for (int i = 0; i < nx; i++)
+            {
+                var r = new GroundRect(min.X + i * piece, min.Y + j * piece, min.X + (i + 1) * piece, min.Y + (j + 1) * piece);
+                Parts.Ground(root, $"Water_{i}_{j}", r, lake.Level, water);
+            }
+        return root;
+    }
+
+    /// <summary>
+    /// Field lights for a dusk location: white runway edge lights every 50 m, green at the threshold, red at the far
+    /// end, a flashing beacon on the tower, and two floodlights over the apron.
+    /// </summary>
+    public static SceneObject FieldLights(LocationMaterials mats)
+    {
+        var root = new SceneObject("FieldLights") { Layer = GameLayers.Effects };
+        const string glow = "AircraftCreator/Lights/LightGlow";
+        var white = mats.Get(LocationMaterials.CommonFolder + "GlowWhite", new Color4(1f, 0.95f, 0.8f), glow, BlendMode.Additive, unlit: true);
+        var green = mats.Get(LocationMaterials.CommonFolder + "GlowGreen", new Color4(0.2f, 1f, 0.3f), glow, BlendMode.Additive, unlit: true);
+        var red = mats.Get(LocationMaterials.CommonFolder + "GlowRed", new Color4(1f, 0.15f, 0.1f), glow, BlendMode.Additive, unlit: true);
+        int n = 0;
+        void Flare(Vector3 at, Material m, float size, float blink = 0f)
+        {
+            var o = Parts.Child(root, $"Light_{++n}", at);
+            var lm = o.Add<LightManager>();
+            lm.blinkTime = blink;
+            Parts.Shape(o, "Flare", "quad", Vector3.Zero, new Vector3(size, size, 1f), m).CastShadows = false;
+        }
+        for (float z = Runway.ZMin; z <= Runway.ZMax + 0.1f; z += 50f)
+            foreach (float x in new[] { Runway.XMin - 1f, Runway.XMax + 1f }) Flare(new Vector3(x, 0.4f, z), white, 1.2f);
+        for (float x = Runway.XMin; x <= Runway.XMax + 0.1f; x += 5f)
+        {
+            Flare(new Vector3(x, 0.4f, Runway.ZMin - 1f), green, 1.2f);
+            Flare(new Vector3(x, 0.4f, Runway.ZMax + 1f), red, 1.2f);
+        }
+        Flare(new Vector3(-110f, 26.5f, -30f), red, 2.5f, blink: 1.2f);
+        foreach (var (name, at) in new[] { ("Floodlight_1", new Vector3(-130f, 14f, -170f)), ("Floodlight_2", new Vector3(-100f, 14f, -90f)) })
+        {
+            var o = Parts.Child(root, name, at);
+            var l = o.Add<Light>();
+            l.Type = LightType.Point; l.Color = new Color4(1f, 0.85f, 0.6f); l.Intensity = 1.6f; l.Range = 70f;
+        }
+        return root;
+    }
+
+    /// <summary>
+    /// Places kept for things added later: areas for trees (scaled to the area's size in metres, on the ground),
+    /// the wind sock beside the runway, and the roads' waypoints in driving order.
+    /// </summary>
+    public static SceneObject Markers(TerrainShape shape)
+    {
+        var root = new SceneObject("Places");
+        var pick = new Noise(shape.Style.Seed + 5);
+        // Tree areas on the hills all round, beyond the field's edge, and two groves inside it clear of the runway's run.
+        for (int k = 0; k < 10; k++)
+        {
+            float angle = (k + 0.3f * pick.Lattice(k, 0)) / 10f * MathF.Tau, dist = 1000f + 500f * (0.5f + 0.5f * pick.Lattice(k, 1));
+            float x = MathF.Sin(angle) * dist, z = 200f + MathF.Cos(angle) * dist;
+            Parts.Marker(root, $"TreeArea_{k + 1}", new Vector3(x, shape.Height(x, z), z), new Vector3(260f, 1f, 260f));
+        }
+        Parts.Marker(root, "TreeArea_11", new Vector3(-520f, 0f, -330f), new Vector3(120f, 1f, 200f));
+        Parts.Marker(root, "TreeArea_12", new Vector3(420f, 0f, -320f), new Vector3(300f, 1f, 200f));
+        Parts.Marker(root, "WindSock_1", new Vector3(Runway.XMax + 20f, 0f, Runway.ZMin + 70f));
+        void Road(string name, params Vector2[] points)
+        {
+            var road = Parts.Marker(root, name, Vector3.Zero);
+            for (int i = 0; i < points.Length; i++) Parts.Marker(road, $"Waypoint_{i}", new Vector3(points[i].X, 0f, points[i].Y));
+        }
+        // Cars keep to the right of each road's centre line.
+        float south = RoadSouth.Centre.Y, east = RoadEast.Centre.X, street = RoadVillage.Centre.X;
+        Road("Road_1", new(Plate.XMin + 5f, south - 2f), new(street, south - 2f), new(east - 2f, south - 2f), new(east - 2f, south + 2f), new(Plate.XMax - 5f, south + 2f));
+        Road("Road_2", new(east + 2f, RoadEast.ZMin + 5f), new(east + 2f, 200f), new(east + 2f, RoadEast.ZMax - 5f));
+        Road("Road_3", new(street + 2f, RoadVillage.ZMin + 4f), new(street + 2f, RoadHangars.Centre.Y - 2f), new(RoadHangars.XMax - 4f, RoadHangars.Centre.Y - 2f));
+        return root;
+    }
+}
