@@ -1,0 +1,82 @@
+using System.Numerics;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Rendering;
+
+namespace Vantorly.Engine.Tests.Rendering;
+
+/// <summary>A height field drawn in chunks with levels of detail: the drawn surface is the one that collides.</summary>
+public class HeightFieldTerrainTests
+{
+    static (World W, HeightFieldCollider Field, HeightFieldTerrain Terrain) Make(Func<float, float, float> height, Action<HeightFieldTerrain>? set = null)
+    {
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        w.MakeCurrent();
+        var o = new SceneObject("Terrain") { Tag = "Ground" };
+        o.Transform.LocalPosition = new Vector3(100f, 5f, -50f);
+        var field = o.Add<HeightFieldCollider>();
+        // 17 × 17 samples 2 m apart: 2 × 2 chunks of 8 cells.
+        field.SetCentredGrid(17, 2f, height);
+        var t = o.Add<HeightFieldTerrain>();
+        t.ChunkCells = 8;
+        set?.Invoke(t);
+        w.AddObject(o);
+        return (w, field, t);
+    }
+
+    static float Bumps(float x, float z) => 3f * MathF.Sin(x * 0.4f) + 2f * MathF.Cos(z * 0.3f) + 0.1f * x;
+
+    [Fact]
+    public void Every_level_of_every_chunk_lies_on_the_colliding_surface_at_its_samples()
+    {
+        var (_, field, terrain) = Make(Bumps);
+        Assert.Equal(4, terrain.Chunks.Count);
+        var cells = new HashSet<(float, float)>();
+        foreach (var chunk in terrain.Chunks)
+        {
+            Assert.Equal("Ground", chunk.Tag);
+            var group = chunk.Get<LodGroup>()!;
+            Assert.Equal([0.5f, 0.2f, 0f], group.Levels.Select(l => l.ScreenHeight));
+            for (int k = 0; k < group.Levels.Count; k++)
+            {
+                var r = Assert.Single(group.Levels[k].Renderers);
+                int side = 8 / (1 << k) + 1;
+                var m = r.Transform.LocalToWorld;
+                var top = r.Mesh!.Vertices.Take(side * side).Select(v => Vector3.Transform(v, m)).ToList();
+                foreach (var p in top)
+                {
+                    Assert.True(field.TryGetHeight(p.X, p.Z, out var y));
+                    Assert.Equal(y, p.Y, 3);
+                    if (k == 0) cells.Add((MathF.Round(p.X, 2), MathF.Round(p.Z, 2)));
+                }
+                // The skirt hangs below the border, never above the surface.
+                Assert.All(r.Mesh.Vertices.Skip(side * side), v => Assert.True(Vector3.Transform(v, m).Y < top.Max(t => t.Y)));
+            }
+        }
+        Assert.Equal(17 * 17, cells.Count); // the chunks meet along shared rows: every sample drawn, none missing
+    }
+
+    [Fact]
+    public void Chunks_wholly_below_the_hidden_height_are_left_out()
+    {
+        // Only the chunk of x > 0 and z > 0 rises above the hidden height.
+        var (_, _, terrain) = Make((x, z) => x > 0.5f && z > 0.5f ? 4f : -2f, t => t.HiddenBelow = -1f);
+        var chunk = Assert.Single(terrain.Chunks);
+        Assert.Equal("Chunk_1_1", chunk.Name);
+    }
+
+    [Fact]
+    public void Chunks_share_one_material_and_face_up()
+    {
+        var shared = new Material();
+        var (_, _, terrain) = Make(Bumps, t => t.SharedMaterial = shared);
+        foreach (var r in terrain.Chunks.SelectMany(c => c.AllInChildren<MeshRenderer>()))
+        {
+            Assert.Same(shared, r.SharedMaterial);
+            var v = r.Mesh!.Vertices; var i = r.Mesh.Indices;
+            var n = Vector3.Cross(v[i[1]] - v[i[0]], v[i[2]] - v[i[0]]);
+            Assert.True(n.Y > 0, "the first triangle faces down");
+        }
+    }
+}
