@@ -104,6 +104,8 @@ public class LocationSceneTests
         {
             GameBoot.RegisterContent();
             SceneManager.Of(w).Load(scene);
+            // The scene's loader brings the menu's aircraft; this flight flies a trainer of its own in its place.
+            foreach (var p in w.FindAll<Vantorly.Flight.ZRPlaneControl>()) w.RemoveNow(p.Object.Transform.Root.Object);
             obstacles = w.FindAll<Collider>().Where(c => c.Object.Tag == "Obstacle").ToList();
         }).Script(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "flight", "scripts", "takeoff.txt"))).FlyUntil(20);
 
