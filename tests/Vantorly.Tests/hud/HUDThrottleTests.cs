@@ -138,7 +138,7 @@ public class HUDThrottleTests
     [Fact]
     public void After_a_reset_the_throttle_drives_the_new_aircraft_and_lets_go_of_the_old()
     {
-        var rig = new HUDEngineRig(engines: 1);
+        var rig = new HUDEngineRig(engines: 2);
         var old = rig.Controller;
         Joystick3DLeft.JoyThrottle = 0.4f;
         rig.Run(0.2f);
