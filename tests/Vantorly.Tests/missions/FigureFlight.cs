@@ -90,7 +90,7 @@ public sealed class FigureFlight : IDisposable
     }
 
     /// <summary>Flies the legs one after the other; the sticks go back to neutral at the end.</summary>
-    public FigureFlight Fly(IEnumerable<Leg> legs)
+    public FigureFlight Fly(Leg[] legs)
     {
         World.MakeCurrent();
         foreach (var leg in legs)

@@ -1,0 +1,54 @@
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Hud;
+using Vantorly.Missions;
+using Vantorly.Tests.Flight;
+using Vantorly.Tools.ContentBuilder;
+using static Vantorly.Tests.Missions.Leg;
+
+namespace Vantorly.Tests.Missions;
+
+/// <summary>The recogniser's checks allocate nothing, on the trainer's take-off and climb and part-way round a figure.
+/// Runs alone with the other cost tests (see <see cref="StepCostCollection"/>).</summary>
+[Collection(StepCostCollection.Name)]
+public class RecogniserCostTests
+{
+    [Fact]
+    public void The_trainers_steps_with_the_recogniser_allocate_nothing_on_the_ground_or_in_the_air()
+    {
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        w.MakeCurrent();
+        PhysicsWorld.Install(w);
+        StickValues.Clear();
+        foreach (var o in TestField.Build()) w.AddObject(o);
+        var a = Trainer.Build();
+        a.Transform.Position = TestField.StartPosition;
+        w.AddObject(a);
+        var r = new SceneObject("Manouvers").Add<ZRManouver>();
+        w.AddObject(r.Object);
+        Joystick3DLeft.JoyThrottle = 1f;
+        for (int i = 0; i < 100; i++) w.RunFrame(0.02f);
+        Assert.NotNull(r.planeControl);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) w.RunFrame(0.02f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(a.Transform.Position.Y > 20f, "the run should cover the take-off and the climb");
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
+    public void Checks_that_meet_steps_allocate_nothing()
+    {
+        using var f = new FigureFlight();
+        var pull = new[] { Hold(0.3f, joyY: Pull) };
+        var round = new[] { PullUp(300f) };  // five sectors of the loop, not the end: no text
+        f.Fly(pull);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Fly(round);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(6, f.Recogniser.manouvers[0].step);
+        Assert.Equal(0L, bytes);
+    }
+}
