@@ -42,6 +42,10 @@ public class RecogniserCostTests
     public void Checks_that_meet_steps_allocate_nothing()
     {
         using var f = new FigureFlight();
+        // A whole loop first, its text gone, so that whatever the frame pools has grown to what a body turning
+        // through every attitude needs: measured from the start instead, about one run in six counted 32 bytes.
+        f.Fly([Hold(0.3f, joyY: Pull), PullUp(360f), Hold(5f)]);
+        Assert.Equal(["Loop"], f.Recognised);
         var pull = new[] { Hold(0.3f, joyY: Pull) };
         var round = new[] { PullUp(300f) };  // five sectors of the loop, not the end: no text
         f.Fly(pull);
