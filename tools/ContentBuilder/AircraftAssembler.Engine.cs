@@ -2,7 +2,9 @@ using System.Numerics;
 using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Rendering;
 using Vantorly.Engine.Sounds;
+using Vantorly.Effects;
 using Vantorly.Flight;
 using Vantorly.Tools.ContentBuilder.Sounds;
 
@@ -51,7 +53,17 @@ public static partial class AircraftAssembler
 
     static void AddEffects(SceneObject root, AircraftSpec s)
     {
-        root.Child("EngineSmokeParticle", new Vector3(0f, -0.02f, -s.Fuselage.Z * 0.5f));
+        // The display smoke leaves the tail backwards (the emitter faces aft) and drifts up a little; it starts switched
+        // off, and its switch, sizes, lifetimes and rate come from controlSmokeEmissionRate.
+        var smoke = root.Child("EngineSmokeParticle", new Vector3(0f, -0.02f, -s.Fuselage.Z * 0.5f), new Vector3(0f, 180f, 0f));
+        var particles = smoke.Add<ParticleEmitter>();
+        particles.EmissionEnabled = false;
+        particles.StartSpeed = 1f;
+        particles.SpreadAngle = 10f;
+        particles.GravityModifier = -0.02f;
+        particles.EndSizeFactor = 3f;
+        particles.MaxParticles = 1000;
+        smoke.Add<controlSmokeEmissionRate>();
         // Trail 1 at the right wing tip, where the green light is; trail 2 at the left, with the red one.
         root.Child("WingTrail1", new Vector3(s.Span / 2f, s.WingHeight, -s.WingAcBehind));
         root.Child("WingTrail2", new Vector3(-s.Span / 2f, s.WingHeight, -s.WingAcBehind));

@@ -465,6 +465,14 @@ public sealed partial class World
         return list.ToArray();
     }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with what <see cref="FindAll{T}()"/> finds, allocating nothing once the list is big enough; for per-frame systems.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.IsRemoved && c.Object.activeInHierarchy) into.Add(t);
+    }
+
     /// <summary>Every object of the world, depth first (inactive ones too); for tools and tests.</summary>
     public IEnumerable<SceneObject> AllObjects()
     {

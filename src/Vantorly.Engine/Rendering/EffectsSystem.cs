@@ -8,6 +8,10 @@ namespace Vantorly.Engine.Rendering;
 /// </summary>
 public sealed class EffectsSystem : IWorldSystem
 {
+    // Reused every frame, so stepping the effects allocates nothing.
+    readonly List<ParticleEmitter> emitters = new();
+    readonly List<TrailRenderer> trails = new();
+
     internal static void EnsureIn(World w)
     {
         if (w.GetSystem<EffectsSystem>() == null) w.AddSystem(new EffectsSystem());
@@ -17,8 +21,12 @@ public sealed class EffectsSystem : IWorldSystem
     {
         if (phase != WorldPhase.Animation) return;
         float dt = world.Time.Delta;
-        foreach (var e in world.FindAll<ParticleEmitter>()) e.Simulate(dt, world.Random);
+        world.FindAll(emitters);
+        foreach (var e in emitters) e.Simulate(dt, world.Random);
+        emitters.Clear();
         double now = world.Time.Now;
-        foreach (var t in world.FindAll<TrailRenderer>()) t.Step(now);
+        world.FindAll(trails);
+        foreach (var t in trails) t.Step(now);
+        trails.Clear();
     }
 }

@@ -26,6 +26,8 @@ public struct Particle
 public sealed class ParticleEmitter : Behaviour
 {
     internal readonly List<Particle> particles = new();
+    /// <summary>Most particles whose room an emitter takes up front; beyond it the list grows as it fills.</summary>
+    const int ReservedParticlesMax = 4096;
     float emitDebt, playTime;
     bool begun;
 
@@ -119,6 +121,9 @@ public sealed class ParticleEmitter : Behaviour
     {
         if (dt <= 0f) return;
         if (!begun) { begun = true; if (PlayOnStart) { IsPlaying = true; playTime = 0f; } }
+        // Room for the most particles at once (up to a bound), so a running emitter allocates nothing.
+        int room = Math.Min(MaxParticles, ReservedParticlesMax);
+        if (particles.Capacity < room) particles.Capacity = room;
         var g = new Vector3(0, -9.81f * GravityModifier, 0);
         for (int i = particles.Count - 1; i >= 0; i--)
         {
