@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public string? InputScript { get; init; }
     public string? Telemetry { get; init; }
+    public string? UiTree { get; init; }
     public bool Bench { get; init; }
     public string? SettingsDir { get; init; }
     public string? ServerHost { get; init; }
@@ -35,6 +36,7 @@ public sealed record DesktopOptions
         {
             if (Telemetry != null) yield return ("--telemetry", Telemetry);
             if (Screenshot != null) yield return ("--screenshot", Screenshot);
+            if (UiTree != null) yield return ("--ui-tree", UiTree);
         }
     }
 
@@ -65,6 +67,7 @@ public static class CommandLine
           --screenshot FILE    save the last frame as PNG (needs a window)
           --input-script FILE  play timed stick and key inputs from FILE
           --telemetry FILE     write a CSV row per fixed step of the pilot's aircraft
+          --ui-tree FILE       keep a JSON list of the visible controls (path, kind, text, x, y, w, h, enabled) in FILE
           --bench              print figures as "bench <name> <value> <unit>" (frame rate unlimited)
           --settings-dir DIR   keep settings in DIR instead of the user's config folder
           --server HOST:PORT   use this room service
@@ -97,6 +100,7 @@ public static class CommandLine
                 "--screenshot" => o with { Screenshot = Value() },
                 "--input-script" => o with { InputScript = Value() },
                 "--telemetry" => o with { Telemetry = Value() },
+                "--ui-tree" => o with { UiTree = Value() },
                 "--bench" => o with { Bench = true },
                 "--settings-dir" => o with { SettingsDir = Value() },
                 "--server" => Server(o, Value()),

@@ -5,6 +5,7 @@ using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Platform;
 using Vantorly.Engine.Tooling;
+using Vantorly.Engine.Widgets;
 using Vantorly.Flight;
 
 namespace Vantorly.Desktop;
@@ -106,6 +107,7 @@ public static class Program
                 if (script != null) world.AddSystem(new InputScriptPlayer(script));
                 using var telemetry = o.Telemetry != null ? new TelemetryRecorder(o.Telemetry) : null;
                 if (telemetry != null) world.AddSystem(telemetry);
+                if (o.UiTree != null) world.AddSystem(new UiTreeRecorder(o.UiTree));
 
                 if (o.Scene != null) SceneStarter.Start(world, o.Scene, launch);
                 else SceneStarter.StartDefault(world, launch);

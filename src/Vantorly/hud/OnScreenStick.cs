@@ -5,6 +5,7 @@ using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Widgets;
 using Vantorly.Missions;
 
 namespace Vantorly.Hud;
@@ -16,8 +17,12 @@ namespace Vantorly.Hud;
 /// <see cref="MissionController.controlMode"/> at the moment of each touch event (<see cref="StickLayout"/>).
 /// The area is the stick's own box collider, as seen along the joystick camera's view: the collider only gives its size.
 /// </summary>
-public abstract class OnScreenStick : Behaviour
+public abstract class OnScreenStick : Behaviour, IUiTreeControl
 {
+    string IUiTreeControl.UiTreeKind => "stick";
+    RectF? IUiTreeControl.UiTreeArea => IsReady && SceneObject.Alive(ortoCam) && ortoCam!.IsActiveAndEnabled
+        ? UiTree.SeenBy(ortoCam, new Vector3(left, bottom, Transform.Position.Z), new Vector3(right, top, Transform.Position.Z)) : null;
+
     /// <summary>Name of the HUD's orthographic camera that draws the sticks.</summary>
     public const string CameraName = "CameraJoystick";
     /// <summary>Name of the stick model's part that turns sideways.</summary>
