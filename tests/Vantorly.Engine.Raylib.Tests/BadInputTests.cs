@@ -193,7 +193,15 @@ public class BadInputTests
         Assert.True(rows.Length > 500, $"{rows.Length - 1} rows");
     }
 
-    static long FileLength(string path) => File.Exists(path) ? new FileInfo(path).Length : 0;
+    /// <summary>
+    /// Length of a file the program is writing, 0 while it is not there. The program's check of its outputs makes
+    /// and removes the file once before the run, so the file can vanish between a look and a read.
+    /// </summary>
+    static long FileLength(string path)
+    {
+        try { return new FileInfo(path).Length; }
+        catch (FileNotFoundException) { return 0; }
+    }
 
     static void CopyFolder(string from, string to)
     {
