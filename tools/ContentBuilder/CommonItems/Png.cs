@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Text;
+using Vantorly.Tools.ContentBuilder.Pictures;
 
 namespace Vantorly.Tools.ContentBuilder.CommonItems;
 
@@ -20,29 +20,7 @@ public static class Png
             raw[row] = 0; // no filter
             Array.Copy(rgba, y * width * 4, raw, row + 1, width * 4);
         }
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
-        using var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", StoredZlib(raw));
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        s.Write(word);
-        var typeBytes = Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typeBytes, data));
-        s.Write(word);
+        return PngFormat.File(width, height, PngFormat.Rgba, StoredZlib(raw));
     }
 
     /// <summary>A zlib stream of stored (uncompressed) deflate blocks of at most 65,535 bytes, with its Adler-32.</summary>
@@ -67,27 +45,5 @@ public static class Png
         BinaryPrimitives.WriteUInt32BigEndian(adler, (b << 16) | a);
         z.Write(adler);
         return z.ToArray();
-    }
-
-    static readonly uint[] CrcTable = MakeCrcTable();
-
-    static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
-
-    static uint Crc32(byte[] type, byte[] data)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (var x in type) c = CrcTable[(c ^ x) & 0xFF] ^ (c >> 8);
-        foreach (var x in data) c = CrcTable[(c ^ x) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
     }
 }

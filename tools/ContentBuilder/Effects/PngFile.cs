@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Vantorly.Tools.ContentBuilder.Pictures;
 
 namespace Vantorly.Tools.ContentBuilder.Effects;
 
@@ -10,33 +11,20 @@ namespace Vantorly.Tools.ContentBuilder.Effects;
 /// </summary>
 public static class PngFile
 {
-    static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
-    static readonly uint[] CrcTable = MakeCrcTable();
+    static byte[] Signature => PngFormat.Signature;
 
     public static byte[] Encode(int width, int height, byte[] rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"a {width} × {height} picture takes {width * height * 4} bytes of RGBA, not {rgba.Length}");
-        using var file = new MemoryStream();
-        file.Write(Signature);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;  // bits per channel
-        header[9] = 6;  // RGBA
-        Chunk(file, "IHDR", header);
-        using (var packed = new MemoryStream())
-        {
-            using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-                for (int y = 0; y < height; y++)
-                {
-                    z.WriteByte(0); // no filter
-                    z.Write(rgba, y * width * 4, width * 4);
-                }
-            Chunk(file, "IDAT", packed.ToArray());
-        }
-        Chunk(file, "IEND", []);
-        return file.ToArray();
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+            for (int y = 0; y < height; y++)
+            {
+                z.WriteByte(0); // no filter
+                z.Write(rgba, y * width * 4, width * 4);
+            }
+        return PngFormat.File(width, height, PngFormat.Rgba, packed.ToArray());
     }
 
     /// <summary>Reads a picture written by <see cref="Encode"/>: its size and RGBA pixels, rows from the top.</summary>
@@ -50,7 +38,7 @@ public static class PngFile
             int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
             string type = Encoding.ASCII.GetString(png, at + 4, 4);
             var data = png.AsSpan(at + 8, length);
-            if (Crc(png.AsSpan(at + 4, length + 4)) != BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length)))
+            if (PngFormat.Crc(png.AsSpan(at + 4, length + 4)) != BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length)))
                 throw new InvalidDataException($"the {type} chunk is damaged");
             if (type == "IHDR")
             {
@@ -73,37 +61,5 @@ public static class PngFile
             Array.Copy(rows, row + 1, rgba, y * width * 4, width * 4);
         }
         return (width, height, rgba);
-    }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        s.Write(word);
-        var typed = new byte[4 + data.Length];
-        Encoding.ASCII.GetBytes(type, typed);
-        data.CopyTo(typed, 4);
-        s.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typed));
-        s.Write(word);
-    }
-
-    static uint Crc(ReadOnlySpan<byte> bytes)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (var b in bytes) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
-    }
-
-    static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
     }
 }
