@@ -11,6 +11,7 @@ namespace Vantorly.Engine.Raylib.Tests;
 sealed class DesktopProcess : IDisposable
 {
     public const int SigInt = 2, SigTerm = 15;
+    const string ResetSignalsEnv = "/usr/bin/env";
 
     readonly Process process;
     readonly StringBuilder stdout = new(), stderr = new();
@@ -29,6 +30,15 @@ sealed class DesktopProcess : IDisposable
             WorkingDirectory = folder, UseShellExecute = false,
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true,
         };
+        // A test run started in the background of a shell (as CI may start it) ignores Ctrl+C, and a child inherits
+        // that: the program would never see the SIGINT the tests send. env puts the default disposition back and then
+        // becomes the program (same process id).
+        if (OperatingSystem.IsLinux() && File.Exists(ResetSignalsEnv))
+        {
+            psi.FileName = ResetSignalsEnv;
+            psi.ArgumentList.Add("--default-signal=INT");
+            psi.ArgumentList.Add(dotnet);
+        }
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("VANTORLY_CONTENT");
