@@ -24,7 +24,7 @@ public class DefinitionFuzzTests
     ];
 
     [Fact]
-    public void Thousands_of_random_and_mutated_files_load_or_fail_with_the_definition_error()
+    public async Task Thousands_of_random_and_mutated_files_load_or_fail_with_the_definition_error()
     {
         var rng = new Random(4242);
         var seeds = new[] { Seed, CatalogueSample() };
@@ -39,8 +39,8 @@ public class DefinitionFuzzTests
                     if (ok) loaded++; else rejected++;
             }
         });
-        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "the parser did not finish: it hangs on some input");
-        run.GetAwaiter().GetResult(); // anything but the definition error fails the test here
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))) == run, "the parser did not finish: it hangs on some input");
+        await run; // anything but the definition error fails the test here
         Assert.True(loaded > 1000 && rejected > 1000, $"{loaded} loaded, {rejected} rejected: the inputs do not exercise both outcomes");
         Assert.True(sw.Elapsed < TimeSpan.FromSeconds(20), $"24,000 loads took {sw.Elapsed}");
     }
@@ -108,7 +108,7 @@ public class DefinitionFuzzTests
 
     [Theory]
     [MemberData(nameof(Hostile))]
-    public void Hostile_files_of_megabytes_load_in_linear_time(string what, string text)
+    public async Task Hostile_files_of_megabytes_load_in_linear_time(string what, string text)
     {
         var sw = Stopwatch.StartNew();
         var run = Task.Run(() =>
@@ -116,8 +116,8 @@ public class DefinitionFuzzTests
             try { ObjectDefinition.LoadXmlIntoList(text, new List<DefinitionMission>()); } catch (DefinitionLoadException) { }
             try { ObjectDefinition.LoadXmlIntoList(text, new List<DefinitionCity>()); } catch (DefinitionLoadException) { }
         });
-        Assert.True(run.Wait(TimeSpan.FromSeconds(10)), $"{what}: still parsing after 10 s");
-        run.GetAwaiter().GetResult();
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(10))) == run, $"{what}: still parsing after 10 s");
+        await run;
         Assert.True(sw.Elapsed < TimeSpan.FromSeconds(3), $"{what}: {text.Length} characters took {sw.Elapsed}");
     }
 }
