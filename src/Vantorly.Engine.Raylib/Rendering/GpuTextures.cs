@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using ETexture = Vantorly.Engine.Rendering.Texture;
 using Vantorly.Engine.Core;
@@ -7,14 +8,32 @@ namespace Vantorly.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of engine textures (files, encoded bytes, raw pixels) and the render targets of cameras.
-/// A texture that cannot be decoded is drawn white and reported once in the log.
+/// A texture that cannot be decoded is drawn white and reported once in the log. The copies do not keep their
+/// textures alive: <see cref="Sweep"/> frees the copy of a texture nothing refers to any more, or one released
+/// (<see cref="ETexture.Release"/>). GL calls: on the render thread only.
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
-    readonly Dictionary<ETexture, (Texture2D Tex, int Version)> textures = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
-    readonly HashSet<ETexture> failed = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The GPU side of one texture: a texture, or for a render texture its render target.</summary>
+    sealed class Copy
+    {
+        public readonly WeakReference<ETexture> Owner;
+        public Texture2D Tex;
+        public RenderTexture2D Target;
+        public bool Loaded;
+        public int Version, Releases;
+        public bool Failed;
+        public Copy(ETexture t) { Owner = new WeakReference<ETexture>(t); Releases = t.Releases; }
+    }
+
+    readonly ConditionalWeakTable<ETexture, Copy> copies = new();
+    readonly List<Copy> all = new();
     Texture2D white;
+
+    /// <summary>Textures (not render targets) with a picture on the GPU.</summary>
+    public int TextureCount { get; private set; }
+    /// <summary>Render targets on the GPU.</summary>
+    public int TargetCount { get; private set; }
 
     /// <summary>A 1×1 white texture for materials without one.</summary>
     public Texture2D White
@@ -31,18 +50,34 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
     }
 
+    Copy CopyOf(ETexture t)
+    {
+        if (copies.TryGetValue(t, out var c))
+        {
+            if (c.Releases != t.Releases) { Unload(c); c.Releases = t.Releases; c.Failed = false; }
+            return c;
+        }
+        c = new Copy(t);
+        copies.Add(t, c);
+        all.Add(c);
+        return c;
+    }
+
     public Texture2D Get(ETexture? t, LogSink? log)
     {
         if (t == null) return White;
         if (t is RenderTexture rt) return Target(rt).Texture;
-        if (textures.TryGetValue(t, out var e) && e.Version == t.Version) return e.Tex.Id != 0 ? e.Tex : White;
-        if (e.Tex.Id != 0) Raylib_cs.Raylib.UnloadTexture(e.Tex);
-        var tex = Load(t, log);
-        textures[t] = (tex, t.Version);
-        return tex.Id != 0 ? tex : White;
+        var c = CopyOf(t);
+        if (c.Loaded && c.Version == t.Version) return c.Tex.Id != 0 ? c.Tex : White;
+        Unload(c);
+        c.Tex = Load(t, c, log);
+        c.Loaded = true;
+        c.Version = t.Version;
+        if (c.Tex.Id != 0) TextureCount++;
+        return c.Tex.Id != 0 ? c.Tex : White;
     }
 
-    Texture2D Load(ETexture t, LogSink? log)
+    Texture2D Load(ETexture t, Copy c, LogSink? log)
     {
         Image img = default;
         try
@@ -59,7 +94,8 @@ internal sealed unsafe class GpuTextures : IDisposable
             }
             if (img.Data == null || img.Width == 0)
             {
-                if (failed.Add(t)) log?.Info($"texture {t.Name} ({t.SourcePath ?? "in memory"}) could not be read; drawn white");
+                if (!c.Failed) log?.Info($"texture {t.Name} ({t.SourcePath ?? "in memory"}) could not be read; drawn white");
+                c.Failed = true;
                 return default;
             }
             t.Width = img.Width; t.Height = img.Height;
@@ -77,19 +113,45 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public RenderTexture2D Target(RenderTexture rt)
     {
-        if (targets.TryGetValue(rt, out var r) && r.Texture.Width == rt.Width && r.Texture.Height == rt.Height) return r;
-        if (r.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(r);
-        r = Raylib_cs.Raylib.LoadRenderTexture(rt.Width, rt.Height);
-        Raylib_cs.Raylib.SetTextureFilter(r.Texture, TextureFilter.Bilinear);
-        targets[rt] = r;
-        return r;
+        var c = CopyOf(rt);
+        if (c.Target.Id != 0 && c.Target.Texture.Width == rt.Width && c.Target.Texture.Height == rt.Height) return c.Target;
+        Unload(c);
+        c.Target = Raylib_cs.Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        Raylib_cs.Raylib.SetTextureFilter(c.Target.Texture, TextureFilter.Bilinear);
+        if (c.Target.Id != 0) TargetCount++;
+        return c.Target;
+    }
+
+    /// <summary>Frees the copies of textures that are gone or released since their upload. Returns how many were freed.</summary>
+    public int Sweep()
+    {
+        int freed = 0;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var c = all[i];
+            bool alive = c.Owner.TryGetTarget(out var t);
+            if (alive && t!.Releases == c.Releases) continue;
+            if (c.Tex.Id != 0 || c.Target.Id != 0) freed++;
+            Unload(c);
+            if (alive) copies.Remove(t!);
+            all[i] = all[^1];
+            all.RemoveAt(all.Count - 1);
+        }
+        return freed;
+    }
+
+    void Unload(Copy c)
+    {
+        if (c.Tex.Id != 0) { Raylib_cs.Raylib.UnloadTexture(c.Tex); TextureCount--; }
+        if (c.Target.Id != 0) { Raylib_cs.Raylib.UnloadRenderTexture(c.Target); TargetCount--; }
+        c.Tex = default; c.Target = default; c.Loaded = false;
     }
 
     public void Dispose()
     {
-        foreach (var e in textures.Values) if (e.Tex.Id != 0) Raylib_cs.Raylib.UnloadTexture(e.Tex);
-        foreach (var r in targets.Values) Raylib_cs.Raylib.UnloadRenderTexture(r);
+        foreach (var c in all) Unload(c);
+        all.Clear(); copies.Clear();
         if (white.Id != 0) Raylib_cs.Raylib.UnloadTexture(white);
-        textures.Clear(); targets.Clear(); white = default;
+        white = default;
     }
 }

@@ -51,6 +51,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>When the opaque draws of a camera are flushed part-way.</summary>
     internal FlushPacer Flushes { get; set; } = new();
     public int MeshesUploaded => meshes.Count;
+    /// <summary>Render targets and textures on the GPU (their copies of engine textures).</summary>
+    internal int TargetsOnGpu => textures.TargetCount;
+    internal int TexturesOnGpu => textures.TextureCount;
+
+    /// <summary>Frames between looks for textures nothing refers to any more, whose GPU copies are then freed.</summary>
+    internal const int TextureSweepFrames = 300;
+    int framesSinceSweep;
+    int releasesSeen;
+
+    /// <summary>Frees the GPU copies of textures gone or released; returns how many. Runs by itself in <see cref="DrawWorld"/>.</summary>
+    internal int SweepTextures()
+    {
+        framesSinceSweep = 0;
+        releasesSeen = Vantorly.Engine.Rendering.Texture.ReleasesAnywhere;
+        return textures.Sweep();
+    }
 
     public SceneRenderer()
     {
@@ -79,6 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
         FlushesLastFrame = 0;
+        // Released textures are freed before the frame that might have drawn them; forgotten ones every few seconds.
+        if (++framesSinceSweep >= TextureSweepFrames || Vantorly.Engine.Rendering.Texture.ReleasesAnywhere != releasesSeen) SweepTextures();
         var rs = RenderSettings.Of(world);
         var cams = Camera.AllInDrawOrder(world);
         if (cams.Length == 0)
@@ -180,6 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawBatch(batch.Mesh, batch.Material, batch.Models, batch.Reach, world);
             if (Flushes.Drawn((long)batch.Mesh.TriangleCount * batch.Items.Count)) Flush();
             batch.Items.Clear(); batch.Models.Clear();
+            batch.Mesh = null!; batch.Material = null!; // a spare batch must not keep a removed object's mesh and textures alive
             freeBatches.Push(batch);
         }
         batches.Clear();

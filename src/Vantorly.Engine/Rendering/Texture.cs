@@ -27,6 +27,24 @@ public class Texture
     public int Version { get; private set; }
     public void MarkChanged() => Version++;
 
+    /// <summary>How often <see cref="Release"/> was called on this texture.</summary>
+    public int Releases { get; private set; }
+
+    static int releasesAnywhere;
+    /// <summary>Calls of <see cref="Release"/> on any texture so far: the backend looks for released copies after each.</summary>
+    public static int ReleasesAnywhere => Volatile.Read(ref releasesAnywhere);
+
+    /// <summary>
+    /// Frees the backend's copy of the picture (its GPU memory) before the next frame is drawn, for an owner that is
+    /// done with the texture. A texture used again after this is uploaded again; a render texture then starts blank.
+    /// A texture that nothing refers to any more is freed without this, only later.
+    /// </summary>
+    public void Release()
+    {
+        Releases++;
+        Interlocked.Increment(ref releasesAnywhere);
+    }
+
     /// <summary>A texture of raw RGBA pixels.</summary>
     public static Texture FromPixels(string name, int width, int height, byte[] rgba)
     {

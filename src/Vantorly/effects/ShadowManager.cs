@@ -28,6 +28,7 @@ public sealed class ShadowManager : Behaviour
 
     MeshRenderer? shadowRenderer;
     Camera? rigCamera;
+    RenderTexture? picture;
     ZRPlaneControl? planeControl;
     bool following;
 
@@ -51,7 +52,7 @@ public sealed class ShadowManager : Behaviour
         rigCamera = Transform.Parent?.Object.InChildren<Camera>(includeInactive: true);
         if (rigCamera != null && shadowRenderer != null)
         {
-            var picture = new RenderTexture(pictureSize, pictureSize, "shadow");
+            picture = new RenderTexture(pictureSize, pictureSize, "shadow");
             rigCamera.TargetTexture = picture;
             shadowRenderer.Material.MainTexture = picture;
         }
@@ -87,6 +88,13 @@ public sealed class ShadowManager : Behaviour
     {
         shadowRenderer ??= Get<MeshRenderer>();
         if (shadowRenderer != null) shadowRenderer.Enabled = false;
+    }
+
+    /// <summary>The silhouette is this shadow's own: its GPU picture goes with the rig, not at a later sweep.</summary>
+    protected override void OnRemoved()
+    {
+        picture?.Release();
+        picture = null;
     }
 
     protected override void OnFrame()

@@ -70,9 +70,12 @@ public class ShadowTests
         Assert.NotSame(shared, shadow.Get<MeshRenderer>()!.Material);
         Assert.Equal(Color4.White, shared!.Color);
         var rig = shadow.Transform.Parent!.Object;
+        var picture = shadow.Get<MeshRenderer>()!.Material.MainTexture!;
+        Assert.Equal(0, picture.Releases); // the quad still shows the silhouette its stopped camera took
         SceneObject.Remove(plane);
         Run(w, 0.1f);
         Assert.False(SceneObject.Alive(rig));
         Assert.Empty(w.FindAll<ShadowManager>());
+        Assert.Equal(1, picture.Releases); // its GPU picture goes with it
     }
 }
