@@ -106,6 +106,30 @@ sealed class LateAssetNode(AssetLibrary library, Type type, string path) : Value
         library.TryLoad(type, path, out var problem) ?? throw new InvalidOperationException(problem);
 }
 
+/// <summary>
+/// An entry of the file's "shared" section: built at its first use and the same object at every use after, in every
+/// build of the file (materials and meshes, which hold no references into a tree).
+/// </summary>
+sealed class SharedNode(Type type) : ValueNode
+{
+    readonly object gate = new();
+    bool built;
+    object? value;
+
+    public Type Type { get; } = type;
+    /// <summary>The value as written; null while it is being read.</summary>
+    public ValueNode? Value;
+
+    public override object? Build(BuildScope scope)
+    {
+        lock (gate)
+        {
+            if (!built) { value = Value!.Build(scope); built = true; }
+            return value;
+        }
+    }
+}
+
 sealed class CurveNode(Keyframe[] keys) : ValueNode
 {
     public override object? Build(BuildScope scope) => new Curve(keys);

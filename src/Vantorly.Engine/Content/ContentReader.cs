@@ -54,12 +54,20 @@ static class ContentReader
                             throw cx.Fail("", "version", $"this engine reads version {Version}, not {ValueReader.Show(p.Value)}");
                         break;
                     case "objects": objects = p.Value; break;
-                    default: throw cx.Fail("", p.Name, "unknown key of the file (allowed: version, objects)");
+                    case SharedSection.Key:
+                        if (p.Value.ValueKind != JsonValueKind.Object) throw cx.Fail("", p.Name, "\"shared\" holds values by key: {\"key\": value, …}");
+                        foreach (var entry in p.Value.EnumerateObject())
+                            if (entry.Name.Length == 0 || !cx.SharedJson.TryAdd(entry.Name, entry.Value.Clone()))
+                                throw cx.Fail("", $"{SharedSection.Key}.{entry.Name}", entry.Name.Length == 0 ? "a shared value needs a key" : "appears twice");
+                        break;
+                    default: throw cx.Fail("", p.Name, "unknown key of the file (allowed: version, shared, objects)");
                 }
             }
             if (objects is not { ValueKind: JsonValueKind.Array } list) throw cx.Fail("", "objects", "the file needs \"objects\": a list of objects");
             var roots = new List<ObjectNode>();
             foreach (var o in list.EnumerateArray()) roots.Add(ReadObject(o, "", cx));
+            if (cx.SharedJson.Keys.FirstOrDefault(k => !cx.Shared.ContainsKey(k)) is { } unused)
+                throw cx.Fail("", $"{SharedSection.Key}.{unused}", "is not used by any member of the file");
             Resolve(cx, roots);
             return new ContentFile(file, roots);
         }

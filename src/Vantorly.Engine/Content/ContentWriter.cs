@@ -53,6 +53,14 @@ public static class ContentWriter
         var objects = new JsonArray();
         foreach (var r in roots) objects.Add(WriteObject(r, vw, keepInstances, top: true));
         var doc = new JsonObject { ["version"] = ContentReader.Version, ["objects"] = objects };
+        var shared = vw.SharedValues(doc);
+        if (shared.Count > 0)
+        {
+            // Definitions before their uses, for the reader of the file.
+            doc.Remove("objects");
+            doc[SharedSection.Key] = shared;
+            doc["objects"] = objects;
+        }
         var sb = new StringBuilder(4096);
         Format(doc, sb, 0);
         return sb.ToString();

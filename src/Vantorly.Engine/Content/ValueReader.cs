@@ -16,6 +16,10 @@ sealed class ReadContext
     public List<RefNode> Refs { get; } = new();
     /// <summary>The object whose members are being read.</summary>
     public ObjectNode? Current;
+    /// <summary>The file's "shared" section as written, by key; each entry is read at its first use, as the type used there.</summary>
+    public Dictionary<string, JsonElement> SharedJson { get; } = new(StringComparer.Ordinal);
+    /// <summary>The shared values read so far, by key.</summary>
+    public Dictionary<string, SharedNode> Shared { get; } = new(StringComparer.Ordinal);
 
     public ContentException Fail(string objectPath, string field, string problem, Exception? inner = null) =>
         new(File, objectPath, field, problem, inner);
@@ -79,6 +83,9 @@ static class ValueReader
 
         if (t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t) || t.IsInterface)
             return ReadRef(e, t, cx, obj, field);
+
+        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty(SharedSection.Key, out _))
+            return ReadShared(e, t, cx, obj, field, depth);
 
         if (e.ValueKind == JsonValueKind.String || (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("asset", out _)))
             return ReadAsset(e, t, cx, obj, field);
@@ -260,6 +267,30 @@ static class ValueReader
         }
         if (asset == null) throw cx.Fail(obj, field, problem);
         return new ConstNode(asset);
+    }
+
+    /// <summary>A use of an entry of the file's "shared" section: <c>{"shared": key}</c>.</summary>
+    static ValueNode ReadShared(JsonElement e, Type t, ReadContext cx, string obj, string field, int depth)
+    {
+        var p = Props(e, cx, obj, field, SharedSection.Key);
+        if (p[SharedSection.Key].ValueKind != JsonValueKind.String) throw cx.Fail(obj, field, "a use of a shared value is {\"shared\": \"key\"}");
+        var key = p[SharedSection.Key].GetString()!;
+        if (!SharedSection.CanShare(t)) throw cx.Fail(obj, field, $"a {Describe(t)} cannot be shared; only materials and meshes are");
+        if (cx.Shared.TryGetValue(key, out var known))
+        {
+            if (known.Type != t) throw cx.Fail(obj, field, $"shared value '{key}' is a {known.Type.Name}, not a {Describe(t)}");
+            return known.Value != null ? known : throw cx.Fail(obj, field, $"shared value '{key}' refers to itself");
+        }
+        if (!cx.SharedJson.TryGetValue(key, out var definition))
+            throw cx.Fail(obj, field, $"no shared value '{key}'" + (cx.SharedJson.Count > 0 ? $" (the file shares: {string.Join(", ", cx.SharedJson.Keys)})" : " (the file has no \"shared\" section)"));
+        var node = new SharedNode(t);
+        cx.Shared[key] = node;
+        int refs = cx.Refs.Count;
+        var where = $"{SharedSection.Key}.{key}";
+        node.Value = Read(definition, t, cx, "", where, depth + 1);
+        // One object serves every instance, so it cannot hold references into one instance's tree.
+        if (cx.Refs.Count > refs) throw cx.Fail("", where, "a shared value cannot hold references to objects");
+        return node;
     }
 
     static ValueNode ReadPlain(JsonElement e, Type t, ReadContext cx, string obj, string field, int depth)

@@ -5,6 +5,7 @@ using Vantorly.Engine.Controls;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Curves;
 using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Content;
 
@@ -15,6 +16,13 @@ sealed class ValueWriter
     readonly HashSet<SceneObject> shadowed = new(ReferenceEqualityComparer.Instance);
 
     public const string File = "(writer)";
+
+    // Every place a material or mesh was written in place, by the value written: those written more than once
+    // become entries of the file's "shared" section (see SharedValues).
+    readonly Dictionary<object, List<JsonObject>> sharable = new(ReferenceEqualityComparer.Instance);
+    readonly List<object> sharableOrder = new();
+    // Off while a member's default is written: those nodes never reach the file.
+    bool recording = true;
 
     /// <summary>Learns the path of every object of the trees; objects behind an earlier sibling of the same name cannot be referred to.</summary>
     public ValueWriter(IReadOnlyList<SceneObject> roots) => Learn(roots.Select(r => r.Transform).ToList(), "", false);
@@ -96,7 +104,12 @@ sealed class ValueWriter
             return arr;
         }
         if (Assets.PathOf(v) is { } path) return new JsonObject { ["asset"] = path };
-        if (ValueReader.IsPlain(v.GetType()) && v.GetType() == t) return WriteMembers(v, obj, field, depth);
+        if (ValueReader.IsPlain(v.GetType()) && v.GetType() == t)
+        {
+            var members = WriteMembers(v, obj, field, depth);
+            if (recording && SharedSection.CanShare(t)) Remember(v, members);
+            return members;
+        }
         throw Fail(obj, field, $"cannot write a {v.GetType().Name} (an asset made by code, or a type the format does not hold)");
     }
 
@@ -105,10 +118,24 @@ sealed class ValueWriter
     {
         var j = new JsonObject();
         var def = TypeShape.DefaultOf(v.GetType());
+        // A renderer showing a built-in primitive names it in place of writing its mesh out.
+        string? primitive = v is MeshRenderer r ? PrimitiveNames.Of(r.Mesh, r.Primitive) : null;
         foreach (var slot in TypeShape.Of(v.GetType()).Members)
         {
-            if (!CanWrite(slot.Type)) continue;
+            // Reading such a member has an effect (a renderer's own material is made on first read); the member it
+            // derives from carries its value.
+            if (slot.NotCopied || !CanWrite(slot.Type)) continue;
             var label = field.Length == 0 ? ContentTypes.NameOf(v.GetType()) + "." + slot.Name : field + "." + slot.Name;
+            if (v is MeshRenderer)
+            {
+                if (slot.Name == nameof(MeshRenderer.Mesh) && primitive != null) continue;
+                if (slot.Name == nameof(MeshRenderer.Primitive))
+                {
+                    // A stale name beside a mesh of another shape would replace that mesh when read back.
+                    if (primitive != null) j[slot.Name] = primitive;
+                    continue;
+                }
+            }
             var node = Write(slot.Get(v), slot.Type, obj, label, depth + 1);
             if (def != null && SameAsDefault(node, def, slot)) continue;
             j[slot.Name] = node;
@@ -123,10 +150,38 @@ sealed class ValueWriter
     {
         var (ok, d) = defaultNodes.GetOrAdd(slot, s =>
         {
+            bool was = recording;
+            recording = false;
             try { return (true, Write(s.Get(def), s.Type, "", "")); }
             catch (Exception) { return (false, null); }
+            finally { recording = was; }
         });
         return ok && JsonNode.DeepEquals(node, d);
+    }
+
+    void Remember(object value, JsonObject node)
+    {
+        if (!sharable.TryGetValue(value, out var places)) { sharable[value] = places = new List<JsonObject>(); sharableOrder.Add(value); }
+        places.Add(node);
+    }
+
+    /// <summary>
+    /// Replaces every material and mesh written in place more than once by <c>{"shared": key}</c> and returns the
+    /// entries of the file's "shared" section (key: the value's name, made unique), in order of first use. Call once,
+    /// after every object is written: places left out as equal to a default are not counted.
+    /// </summary>
+    public JsonObject SharedValues(JsonNode document)
+    {
+        var section = new JsonObject();
+        foreach (var value in sharableOrder)
+        {
+            var places = sharable[value].Where(n => n.Root == document).ToList();
+            if (places.Count < 2) continue;
+            var key = SharedSection.KeyFor(value, section);
+            section[key] = places[0].DeepClone();
+            foreach (var n in places) n.ReplaceWith(new JsonObject { [SharedSection.Key] = key });
+        }
+        return section;
     }
 
     JsonObject WriteBinding(Binding b, string obj, string field)
