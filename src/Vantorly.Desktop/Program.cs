@@ -102,6 +102,7 @@ public static class Program
             var host = new Host(world, platform);
             using var stopOnSignal = new StopOnSignal(host.Stop, stderr);
             if (!o.Headless) AppFrame.UrlOpener = OpenInBrowser;
+            Vantorly.Menu.MenuController.QuitRequested = host.Stop;
             using (platform)
             {
                 if (script != null) world.AddSystem(new InputScriptPlayer(script));
