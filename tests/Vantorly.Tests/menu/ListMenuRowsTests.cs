@@ -125,4 +125,29 @@ public class ListMenuRowsTests
         Assert.False(g.World.Find("ErrorDialogPanel")?.ActiveSelf ?? false);
         Assert.False(g.World.Find("QuitDialogPanel")?.ActiveSelf ?? false);
     }
+
+    [Fact]
+    public void The_quit_button_asks_first_and_only_the_dialog_s_confirmation_ends_the_game_and_the_error_dialog_shows_its_message()
+    {
+        var g = MenuWith();
+        int quits = 0;
+        var before = MenuController.QuitRequested;
+        MenuController.QuitRequested = () => quits++;
+        try
+        {
+            g.World.Find("QuitButton")!.Get<UiButton>()!.Click();
+            Assert.Equal(0, quits);
+            g.World.Find("CancelQuit")!.Get<UiButton>()!.Click();
+            Assert.Null(g.World.Find("QuitDialogPanel"));
+            g.World.Find("QuitButton")!.Get<UiButton>()!.Click();
+            g.World.Find("ConfirmQuit")!.Get<UiButton>()!.Click();
+            Assert.Equal(1, quits);
+        }
+        finally { MenuController.QuitRequested = before; }
+
+        Menu(g).ShowErrorMessage("No missions here");
+        Assert.Equal("No missions here", g.World.Find("ErrorDialogPanel")!.InChildren<UiText>()!.Text);
+        g.World.Find("OkButton")!.Get<UiButton>()!.Click();
+        Assert.Null(g.World.Find("ErrorDialogPanel"));
+    }
 }
