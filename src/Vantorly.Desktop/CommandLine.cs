@@ -20,6 +20,8 @@ public sealed record DesktopOptions
     public string? SettingsDir { get; init; }
     public string? ServerHost { get; init; }
     public int ServerPort { get; init; }
+    /// <summary>The flight screen's touch layout ("--hud mobile") instead of the desktop one.</summary>
+    public bool TouchHud { get; init; }
     public bool Help { get; init; }
 
     /// <summary>What the game is to start with, the settings folder as a full path.</summary>
@@ -27,6 +29,10 @@ public sealed record DesktopOptions
     {
         Scene = Scene, Aircraft = Aircraft, Mission = Mission, ServerHost = ServerHost, ServerPort = ServerPort,
         SettingsDirectory = SettingsDir == null ? null : Path.GetFullPath(SettingsDir), Headless = Headless,
+        TouchHud = TouchHud,
+        // Scripted, recorded, measured and windowless runs fly from their first frame; the set-up panel would stop the
+        // game for a choice that nobody is there to make.
+        FirstFlightPanel = !Headless && InputScript == null && Telemetry == null && !Bench,
     };
 
     /// <summary>The files the run writes, with their flags; each is checked before the run starts.</summary>
@@ -71,6 +77,7 @@ public static class CommandLine
           --bench              print figures as "bench <name> <value> <unit>" (frame rate unlimited)
           --settings-dir DIR   keep settings in DIR instead of the user's config folder
           --server HOST:PORT   use this room service
+          --hud desktop|mobile the flight screen's controls: desktop (default) or the touch layout with on-screen sticks
           --help               print this text
         """;
 
@@ -104,6 +111,7 @@ public static class CommandLine
                 "--bench" => o with { Bench = true },
                 "--settings-dir" => o with { SettingsDir = Value() },
                 "--server" => Server(o, Value()),
+                "--hud" => Hud(o, Value()),
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option {flag}"),
             };
@@ -117,6 +125,13 @@ public static class CommandLine
 
     static double Seconds(string flag, string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s > 0 ? s : throw new UsageException($"{flag} takes a number of seconds above 0, not \"{v}\"");
+
+    static DesktopOptions Hud(DesktopOptions o, string v) => v switch
+    {
+        "desktop" => o with { TouchHud = false },
+        "mobile" => o with { TouchHud = true },
+        _ => throw new UsageException($"--hud takes desktop or mobile, not \"{v}\""),
+    };
 
     static DesktopOptions Server(DesktopOptions o, string v)
     {

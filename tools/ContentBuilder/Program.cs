@@ -36,6 +36,7 @@ public static class Program
         if (!soundsOnly) CommonItems.CommonItemsBuilder.WritePictures(content);
         if (!soundsOnly) Effects.EffectsContent.WritePictures(content);
         if (!soundsOnly) Locations.LocationBuilder.WritePictures(content);
+        if (!soundsOnly) Hud.HudPictures.WritePictures(content);
         foreach (var w in SoundBuilder.Write(content))
             Console.WriteLine($"wrote {w.File} ({w.Seconds:0.00} s{(w.Sound.Loop ? " loop" : "")})");
         return 0;
@@ -49,6 +50,7 @@ public static class Program
         foreach (var item in CommonItems.CommonItemsBuilder.Files()) yield return item;
         foreach (var item in Effects.EffectsContent.Files()) yield return item;
         foreach (var item in Locations.LocationBuilder.Files()) yield return item;
+        foreach (var item in Hud.HudLayouts.Files()) yield return item;
     }
 
     static string FindContent()

@@ -67,14 +67,12 @@ public static class TestField
         return [field, runway, start, sun, camera];
     }
 
-    /// <summary>The scene file's objects: the field; "Keyboard", which flies the aircraft from the keyboard and a game
-    /// controller; and, last so that the aircraft joins after everything it looks up, the aircraft loader.</summary>
+    /// <summary>The scene file's objects: the field and, last so that the aircraft joins after everything it looks up,
+    /// the aircraft loader (which also creates the HUD, whose layout carries the keyboard).</summary>
     public static SceneObject[] BuildScene()
     {
-        var keyboard = new SceneObject("Keyboard");
-        keyboard.Add<InputKeyboardSimulation>();
         var loader = new SceneObject("LoadAircraftOfMenu").Add<LoadAircraftOfMenu>();
         loader.initPos = StartPosition;
-        return [.. Build(), keyboard, loader.Object];
+        return [.. Build(), loader.Object];
     }
 }

@@ -19,6 +19,11 @@ public sealed record GameLaunch
     public string? SettingsDirectory { get; init; }
     /// <summary>Running without a window or sound.</summary>
     public bool Headless { get; init; }
+    /// <summary>The flight screen uses the touch HUD layout (on-screen sticks) instead of the desktop one.</summary>
+    public bool TouchHud { get; init; }
+    /// <summary>The control set-up panel opens on a player's first flight. Off for scripted, measured and test runs,
+    /// which must start flying at once; a world the game was not started in never shows it.</summary>
+    public bool FirstFlightPanel { get; init; }
 
     public static readonly GameLaunch None = new();
 

@@ -13,7 +13,7 @@ namespace Vantorly.Hud;
 /// tanks full; when both tanks are empty all engines stop. Engine speed is kept in degrees of needle travel, 0 to 180,
 /// where 180 is 100 %. The panel binds to the scene's aircraft by polling, and again to the new aircraft after a reset.
 /// </summary>
-public sealed partial class HUDEngine : Behaviour
+public sealed partial class HUDEngine : HUDScript
 {
     /// <summary>Aircraft lookup period, and the first lookup's delay, seconds.</summary>
     public const float PollSeconds = 0.2f;
@@ -67,18 +67,16 @@ public sealed partial class HUDEngine : Behaviour
     /// <summary>The empty-tank shutdown may run; a successful start arms it again. Default true.</summary>
     public bool canTurnOffForever = true;
 
-    bool inited, boundOnce;
+    bool boundOnce;
 
     /// <summary>Engine units the panel shows (at most four).</summary>
     public int EngineCount => EngineUnits.Shown(turbines.Length);
-
-    protected override void OnStart() => init();
 
     /// <summary>
     /// First call: every engine running, both tanks full, and the aircraft lookup and fuel burn start. Later calls (the
     /// HUD switching its panels on again after an aircraft reset) look for the aircraft again.
     /// </summary>
-    public void init()
+    public override void init()
     {
         if (inited)
         {

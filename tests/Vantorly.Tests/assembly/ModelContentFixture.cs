@@ -26,7 +26,9 @@ sealed class ModelContentFixture : IDisposable
     {
         GameBoot.RegisterContent();
         Root = Path.Combine(Path.GetTempPath(), "vantorly-assembly-" + Guid.NewGuid().ToString("N")[..12]);
-        foreach (var file in new[] { "HUD-prefab/HUD-MacOsX.json", "Menu/Data/Missions/Mission_00_austriagraz.txt" })
+        // The HUD layout with the button pictures it names.
+        var hudPictures = Directory.GetFiles(Path.Combine(RealRoot, "HUD-prefab", "Pictures")).Select(p => Path.GetRelativePath(RealRoot, p));
+        foreach (var file in new[] { "HUD-prefab/HUD-MacOsX.json", "Menu/Data/Missions/Mission_00_austriagraz.txt" }.Concat(hudPictures))
         {
             var to = Path.Combine(Root, file);
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
