@@ -124,7 +124,14 @@ public static class HudLayouts
               "children": [
                 {{Button("btnFlap", "FLAP", "btnFlapChangeValue", -80f, flapLabels)}},
                 {{Button("btnGear", "GEAR", "BtncanMoveGearSlider", 0f)}},
-                {{Button("btnSmoke", "SMOKE", "btnSmokeValue", 80f)}} ] }
+                {{Button("btnSmoke", "SMOKE", "btnSmokeValue", 80f)}},
+                // The camera button, switched on by the camera selector once the aircraft's cameras are ready; hidden
+                // while the layout has no selector.
+                { "name": "btnCamera", "active": false, "components": [
+                    {{Rect("\"AnchoredPosition\": [-160, 0], \"SizeDelta\": [64, 64]")}},
+                    { "type": "UiImage", "fields": { "Sprite": "{{Pic(0)}}" } },
+                    { "type": "UiButton" } ],
+                  "children": [ {{Label("lblName", "CAM", "\"SizeDelta\": [64, 64]", 13f)}} ] } ] }
             """;
     }
 
