@@ -37,6 +37,7 @@ public class CommandLineTests
     [InlineData("--server port must be 1…65535", "--server", "localhost:70000")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
     [InlineData("--frames given twice", "--frames", "1", "--frames", "2")]
+    [InlineData("--hud takes desktop or mobile", "--hud", "tablet")]
     public void Bad_command_lines_print_the_reason_and_usage_and_exit_2(string reason, params string[] args)
     {
         var (code, _, err) = Run(args);
@@ -62,7 +63,22 @@ public class CommandLineTests
             Scene = "testfield", Aircraft = "Cub", Mission = "M1", ServerHost = "::1", ServerPort = 5055,
             SettingsDirectory = Path.GetFullPath("cfg-here"), Headless = true,
         }, launch);
-        Assert.Equal(new GameLaunch(), CommandLine.Parse([]).ToLaunch());
+        // A plain windowed start is a player's: the set-up panel may open on the first flight.
+        Assert.Equal(new GameLaunch { FirstFlightPanel = true }, CommandLine.Parse([]).ToLaunch());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false, "--input-script", "s.txt")]
+    [InlineData(false, false, "--bench")]
+    [InlineData(false, false, "--telemetry", "t.csv")]
+    [InlineData(false, false, "--headless")]
+    [InlineData(true, true, "--hud", "mobile")]
+    [InlineData(false, true, "--hud", "desktop")]
+    public void The_HUD_layout_and_the_first_flight_panel_follow_the_command_line(bool touch, bool panel, params string[] args)
+    {
+        var launch = CommandLine.Parse(args).ToLaunch();
+        Assert.Equal((touch, panel), (launch.TouchHud, launch.FirstFlightPanel));
     }
 
     [Fact]
