@@ -85,7 +85,8 @@ public class BadInputTests
             After = (f, _) =>
             {
                 var store = OpenSettings(f);
-                Assert.Equal(["LASTCITY", "OPTION_GRASSQUALITY", "ZRADS_MENU_ARRIVALS", "ailerontrainner_Mission_01_testfield"], store.Keys());
+                // "Tutorial": the HUD's throttle panel counts the starts of its first-flight hints.
+                Assert.Equal(["LASTCITY", "OPTION_GRASSQUALITY", "Tutorial", "ZRADS_MENU_ARRIVALS", "ailerontrainner_Mission_01_testfield"], store.Keys());
                 Assert.Equal((3, 4), (store.GetInt("ailerontrainner_Mission_01_testfield"), store.GetInt("ZRADS_MENU_ARRIVALS")));
                 var aside = Assert.Single(Directory.GetFiles(Path.Combine(f, "cfg"), SettingsStore.FileName + ".damaged-*"));
                 Assert.Contains("\"Control\": 2.5", File.ReadAllText(aside));
