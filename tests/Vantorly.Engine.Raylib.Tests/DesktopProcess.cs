@@ -54,6 +54,21 @@ sealed class DesktopProcess : IDisposable
         return run;
     }
 
+    /// <summary>The program's process id (env, when it resets the signals, becomes the program).</summary>
+    public int Id => process.Id;
+
+    /// <summary>
+    /// The program's own window, looked up by its process id as well as its title: other tests may have game
+    /// windows of the same title open on the display at the same time.
+    /// </summary>
+    public bool FindWindow(out string id)
+    {
+        id = "";
+        if (!UiWindowTests.XDo($"search --pid {process.Id} --name \"^Vantorly$\"", out var ids) || ids.Length == 0) return false;
+        id = ids.Split('\n')[0];
+        return true;
+    }
+
     public string Stdout { get { lock (stdout) return stdout.ToString(); } }
     public string Stderr { get { lock (stderr) return stderr.ToString(); } }
 

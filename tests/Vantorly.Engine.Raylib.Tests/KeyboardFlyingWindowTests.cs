@@ -23,7 +23,7 @@ public class KeyboardFlyingWindowTests
             using var run = DesktopProcess.Start(folder, ["--scene", "testfield", "--telemetry", "t.csv", "--seconds", "6", "--settings-dir", "cfg"]);
             run.WaitUntil(() => run.Stdout.Contains("[Scenes] loaded testfield"), "the test field", Timeout);
             string id = "";
-            run.WaitUntil(() => UiWindowTests.XDo("search --name \"^Vantorly$\"", out id) && id.Length > 0, "the game's window", Timeout);
+            run.WaitUntil(() => run.FindWindow(out id), "the game's window", Timeout);
             id = id.Split('\n')[0];
             Thread.Sleep(500);
             Assert.True(UiWindowTests.XDo($"mousemove --window {id} 300 300", out _)); // keys go to the window under the pointer on a bare X server

@@ -28,7 +28,7 @@ public class ListMenuWindowTests
             using var run = DesktopProcess.Start(folder, ["--ui-tree", "tree.json", "--seconds", "120", "--settings-dir", "cfg"]);
             run.WaitUntil(() => Listed(file, "/Mission_Mission_01_austriagraz") != null, "the first mission's button in the file", Timeout);
             string id = "";
-            run.WaitUntil(() => UiWindowTests.XDo("search --name \"^Vantorly$\"", out id) && id.Length > 0, "the game's window", Timeout);
+            run.WaitUntil(() => run.FindWindow(out id), "the game's window", Timeout);
             id = id.Split('\n')[0];
             // Inside the visible part of a row button: its left 86 px lie under its left neighbour.
             void Click(Control c) => Assert.True(UiWindowTests.XDo($"mousemove --window {id} {c.X + c.W * 3 / 5} {c.Y + c.H / 2} click 1", out var o), $"xdotool: {o}");

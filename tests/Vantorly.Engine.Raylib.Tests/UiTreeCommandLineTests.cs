@@ -79,7 +79,7 @@ public class UiTreeCommandLineTests
             Control? Button() => Read(file)?.FirstOrDefault(c => c.Path.EndsWith("/SmokeButton", StringComparison.Ordinal));
             run.WaitUntil(() => Button() != null, "the button in the file", Timeout);
             string id = "";
-            run.WaitUntil(() => UiWindowTests.XDo("search --name \"^Vantorly$\"", out id) && id.Length > 0, "the game's window", Timeout);
+            run.WaitUntil(() => run.FindWindow(out id), "the game's window", Timeout);
             id = id.Split('\n')[0];
             var b = Button()!;
             Assert.Equal(("button", "Smoke: on", true), (b.Kind, b.Text, b.Enabled));
