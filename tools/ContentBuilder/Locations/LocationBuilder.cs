@@ -1,6 +1,3 @@
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Vantorly.Engine.Content;
 
 namespace Vantorly.Tools.ContentBuilder.Locations;
@@ -55,72 +52,6 @@ public static class LocationBuilder
         }
     }
 
-    /// <summary>
-    /// The scene file, without what the writer adds that would stop renderers being drawn together: the copy of a
-    /// shared material it reads through a renderer's own-material accessor (read back, it would give every renderer a
-    /// material of its own), and the written-out mesh of a named built-in primitive (read back, a mesh of its own).
-    /// </summary>
-    public static string SceneText(IEnumerable<Engine.Core.SceneObject> roots)
-    {
-        var doc = JsonNode.Parse(ContentWriter.WriteScene(roots))!;
-        Strip(doc);
-        var sb = new StringBuilder(1 << 20);
-        Format(doc, sb, 0);
-        return sb.Append('\n').ToString();
-    }
-
-    static void Strip(JsonNode? node)
-    {
-        switch (node)
-        {
-            case JsonObject o:
-                if (o["type"]?.GetValue<string>() == "MeshRenderer" && o["fields"] is JsonObject f)
-                {
-                    if (f.ContainsKey("SharedMaterial")) f.Remove("Material");
-                    if (f.ContainsKey("Primitive")) f.Remove("Mesh");
-                }
-                foreach (var (_, v) in o) Strip(v);
-                break;
-            case JsonArray a:
-                foreach (var v in a) Strip(v);
-                break;
-        }
-    }
-
-    /// <summary>Indented JSON with arrays of plain values kept on one line, as the content writer lays it out.</summary>
-    static void Format(JsonNode? node, StringBuilder sb, int indent)
-    {
-        switch (node)
-        {
-            case JsonObject o when o.Count > 0:
-                sb.Append("{\n");
-                int i = 0;
-                foreach (var (key, value) in o)
-                {
-                    sb.Append(' ', indent + 2).Append('"').Append(JsonEncodedText.Encode(key)).Append("\": ");
-                    Format(value, sb, indent + 2);
-                    sb.Append(++i < o.Count ? ",\n" : "\n");
-                }
-                sb.Append(' ', indent).Append('}');
-                break;
-            case JsonArray a when a.Count > 0 && a.All(x => x is null or JsonValue):
-                sb.Append('[');
-                for (int k = 0; k < a.Count; k++) sb.Append(k > 0 ? ", " : "").Append(a[k]?.ToJsonString() ?? "null");
-                sb.Append(']');
-                break;
-            case JsonArray a when a.Count > 0:
-                sb.Append("[\n");
-                for (int k = 0; k < a.Count; k++)
-                {
-                    sb.Append(' ', indent + 2);
-                    Format(a[k], sb, indent + 2);
-                    sb.Append(k + 1 < a.Count ? ",\n" : "\n");
-                }
-                sb.Append(' ', indent).Append(']');
-                break;
-            case JsonObject: sb.Append("{}"); break;
-            case JsonArray: sb.Append("[]"); break;
-            default: sb.Append(node?.ToJsonString() ?? "null"); break;
-        }
-    }
+    /// <summary>The scene file as the content writer lays it out.</summary>
+    public static string SceneText(IEnumerable<Engine.Core.SceneObject> roots) => ContentWriter.WriteScene(roots) + "\n";
 }
