@@ -42,10 +42,7 @@ public sealed class MenuContainerAirplaneGroups : MenuItemsRow
         for (int i = 0; i < groups.Count; i++)
         {
             var group = groups[i];
-            var o = m.airplaneGroupButtonTemplate.Instantiate(content);
-            o.Name = "AirplaneGroupButton_" + group.name;
-            o.Transform.LocalScale = Vector3.One;
-            var button = o.Get<MenuButtonAirplaneGroup>() ?? o.Add<MenuButtonAirplaneGroup>();
+            var button = MenuButtons.Add<MenuButtonAirplaneGroup>(m.airplaneGroupButtonTemplate, content, "AirplaneGroupButton_" + group.name);
             button.row = this;
             button.myIndex = i;
             button.groupName = group.name;

@@ -51,10 +51,7 @@ public sealed class MenuContainerAirplanes : Behaviour
         for (int i = 0; i < list.Count; i++)
         {
             var a = list[i];
-            var o = airplaneTemplate.Instantiate(content);
-            o.Name = "Airplane_" + a.name;
-            o.Transform.LocalScale = Vector3.One;
-            var button = o.Get<MenuButtonAirplane>() ?? o.Add<MenuButtonAirplane>();
+            var button = MenuButtons.Add<MenuButtonAirplane>(airplaneTemplate, content, "Airplane_" + a.name);
             button.row = this;
             button.myIndex = i;
             button.airplaneName = a.name;

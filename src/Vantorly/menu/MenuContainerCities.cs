@@ -46,10 +46,7 @@ public sealed class MenuContainerCities : MenuItemsRow
         for (int i = 0; i < cities.Count; i++)
         {
             var city = cities[i];
-            var o = m.cityButtonTemplate.Instantiate(content);
-            o.Name = "CityButton_" + city.name;
-            o.Transform.LocalScale = Vector3.One;
-            var button = o.Get<MenuButtonCity>() ?? o.Add<MenuButtonCity>();
+            var button = MenuButtons.Add<MenuButtonCity>(m.cityButtonTemplate, content, "CityButton_" + city.name);
             button.row = this;
             button.myIndex = i;
             button.itemName = city.name;

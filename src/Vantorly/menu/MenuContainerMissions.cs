@@ -46,10 +46,7 @@ public sealed class MenuContainerMissions : Behaviour
         for (int i = 0; i < list.Count; i++)
         {
             var mission = list[i];
-            var o = missionTemplate.Instantiate(content);
-            o.Name = "Mission_" + mission.name;
-            o.Transform.LocalScale = Vector3.One;
-            var button = o.Get<MenuButtonMission>() ?? o.Add<MenuButtonMission>();
+            var button = MenuButtons.Add<MenuButtonMission>(missionTemplate, content, "Mission_" + mission.name);
             button.row = this;
             button.myIndex = i;
             button.X = button.originalXPosition = sum;
