@@ -76,8 +76,15 @@ public sealed class LightBlinking : Behaviour
     public void setFlareBig(float size)
     {
         aircraftSize = size;
-        isBigFlare = size > BigFlareSize;
-        Transform.LocalScale = Vector3.One * (isBigFlare ? 2f : 1f);
+        isBigFlare = SizeFlare(Transform, size);
+    }
+
+    /// <summary>Scales a flare by its aircraft's size: 2 when larger than <see cref="BigFlareSize"/>, else 1. True when big.</summary>
+    internal static bool SizeFlare(Transform flare, float size)
+    {
+        bool big = size > BigFlareSize;
+        flare.LocalScale = Vector3.One * (big ? 2f : 1f);
+        return big;
     }
 
     protected override void OnStart()

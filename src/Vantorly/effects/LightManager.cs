@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vantorly.Cameras;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Rendering;
@@ -30,8 +29,7 @@ public sealed class LightManager : Behaviour
     public void setFlareBig(float size)
     {
         aircraftSize = size;
-        isBigFlare = size > LightBlinking.BigFlareSize;
-        Transform.LocalScale = Vector3.One * (isBigFlare ? 2f : 1f);
+        isBigFlare = LightBlinking.SizeFlare(Transform, size);
     }
 
     protected override void OnStart()
