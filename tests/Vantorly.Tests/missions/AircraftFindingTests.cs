@@ -6,6 +6,7 @@ using Vantorly.Hud;
 using Vantorly.Missions;
 using Vantorly.Tools.ContentBuilder;
 using static Vantorly.Tests.Missions.Leg;
+using Vantorly.Tests.Flight;
 
 namespace Vantorly.Tests.Missions;
 
@@ -15,11 +16,8 @@ public class AircraftFindingTests
     [Fact]
     public void Without_an_aircraft_it_keeps_looking_and_finds_one_that_comes_later()
     {
-        var w = new World { RethrowCallbackErrors = true };
-        w.Log.Echo = false;
-        w.MakeCurrent();
+        var w = FlightFixture.NewWorld();
         PhysicsWorld.Install(w);
-        StickValues.Clear();
         foreach (var o in TestField.Build()) w.AddObject(o);
         var r = new SceneObject("Manouvers").Add<ZRManouver>();
         w.AddObject(r.Object);

@@ -16,11 +16,8 @@ public class RecogniserCostTests
     [Fact]
     public void The_trainers_steps_with_the_recogniser_allocate_nothing_on_the_ground_or_in_the_air()
     {
-        var w = new World { RethrowCallbackErrors = true };
-        w.Log.Echo = false;
-        w.MakeCurrent();
+        var w = FlightFixture.NewWorld();
         PhysicsWorld.Install(w);
-        StickValues.Clear();
         foreach (var o in TestField.Build()) w.AddObject(o);
         var a = Trainer.Build();
         a.Transform.Position = TestField.StartPosition;
