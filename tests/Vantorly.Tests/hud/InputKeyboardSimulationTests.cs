@@ -5,6 +5,7 @@ using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Tooling;
 using Vantorly.Flight;
 using Vantorly.Hud;
+using Vantorly.Tests.Flight;
 
 namespace Vantorly.Tests.Hud;
 
@@ -131,19 +132,6 @@ public class InputKeyboardSimulationTests
         Assert.Equal(0.2f, Joystick3DLeft.Joyrudder, 5);
     }
 
-    [Fact]
-    public void A_frame_of_keyboard_flying_allocates_nothing()
-    {
-        var desk = new KeyboardDesk(w => new StickResponse(0.8f, 0.3f).Store(w.Settings, StickAxis.Elevator));
-        desk.Play("aileron=0.3 throttle=0.2 D+ S+ 2+ 10f");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        desk.Frames(1000);
-        desk.World.Input.Release(Key.D);
-        desk.World.Input.Press(Key.A);
-        desk.Frames(1000);
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
     static bool Near(float expected, float actual) => MathF.Abs(expected - actual) <= 1e-4f;
 
     static void AssertEuler(Vector3 expected, Vector3 actual)
@@ -156,5 +144,23 @@ public class InputKeyboardSimulationTests
     {
         public List<(float x, float y, float t)> Seen = new();
         protected override void OnFixedStep() => Seen.Add((Joystick3DRight.JoyX, Joystick3DRight.JoyY, Joystick3DLeft.JoyThrottle));
+    }
+}
+
+/// <summary>Keyboard flying's cost, run alone with the other allocation checks (see <see cref="StepCostCollection"/>).</summary>
+[Collection(StepCostCollection.Name)]
+public class KeyboardFlyingCostTests
+{
+    [Fact]
+    public void A_frame_of_keyboard_flying_allocates_nothing()
+    {
+        var desk = new KeyboardDesk(w => new StickResponse(0.8f, 0.3f).Store(w.Settings, StickAxis.Elevator));
+        desk.Play("aileron=0.3 throttle=0.2 D+ S+ 2+ 10f");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        desk.Frames(1000);
+        desk.World.Input.Release(Key.D);
+        desk.World.Input.Press(Key.A);
+        desk.Frames(1000);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
