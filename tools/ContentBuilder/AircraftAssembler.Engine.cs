@@ -51,6 +51,9 @@ public static partial class AircraftAssembler
         box.size = s.Fuselage;
     }
 
+    /// <summary>Start size of a display-smoke puff, in wing spans.</summary>
+    const float SmokePuffSpans = 0.3f;
+
     static void AddEffects(SceneObject root, AircraftSpec s)
     {
         // The display smoke leaves the tail backwards (the emitter faces aft) and drifts up a little; it starts switched
@@ -63,7 +66,9 @@ public static partial class AircraftAssembler
         particles.GravityModifier = -0.02f;
         particles.EndSizeFactor = 3f;
         particles.MaxParticles = 1000;
-        smoke.Add<controlSmokeEmissionRate>();
+        // Puffs sized for the model (start at 0.3 span, grow threefold): the component's 5 m default suits a full-size
+        // aircraft and, behind a 1.6 m model, fills a ground pilot's whole view.
+        smoke.Add<controlSmokeEmissionRate>().startSizeMax = SmokePuffSpans * s.Span;
         // Trail 1 at the right wing tip, where the green light is; trail 2 at the left, with the red one.
         root.Child("WingTrail1", new Vector3(s.Span / 2f, s.WingHeight, -s.WingAcBehind));
         root.Child("WingTrail2", new Vector3(-s.Span / 2f, s.WingHeight, -s.WingAcBehind));
