@@ -26,9 +26,16 @@ public static partial class AircraftAssembler
         creator.eixoDistancia = s.EixoDistancia;
         creator.dist = s.Size;
 
-        var engine = model.Child("[ENGINE_0]", s.EnginePosition);
-        MeshRenderer.AddTo(engine, Turned(Primitives.Cylinder(s.PropRadius, 0.004f), Rot.Euler(90f, 0f, 0f)), Placeholder);
-        creator.lstEnginesVetor = [engine];
+        // One engine position per engine, in the panel's order: the creator puts one engine item, with its turbine, on each.
+        var positions = s.Engines;
+        var disc = Turned(Primitives.Cylinder(s.PropRadius, 0.004f), Rot.Euler(90f, 0f, 0f));
+        creator.lstEnginesVetor = new SceneObject?[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var engine = model.Child("[ENGINE_" + i + "]", positions[i]);
+            MeshRenderer.AddTo(engine, disc, Placeholder);
+            creator.lstEnginesVetor[i] = engine;
+        }
 
         var sources = root.Transform.FindChild("[ENGINE]")!;
         creator.Sound_far = s.SoundFar;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Rendering;
 using Vantorly.Engine.Sounds;
 using Vantorly.Effects;
@@ -12,26 +13,63 @@ namespace Vantorly.Tools.ContentBuilder;
 
 public static partial class AircraftAssembler
 {
-    /// <summary>The engine at the nose (forward axis = thrust) with its three looping sound sources, holding the clips the
-    /// model names (the aircraft creator gives them the same clips again when it assembles the aircraft). "graph" holds
-    /// no disc: the creator puts the common propeller, with its own blurred disc, on the visual model's engine position.</summary>
+    /// <summary>The engines, in the engine panel's order, each with its forward axis the thrust and its three looping sound
+    /// sources holding the clips the model names (the aircraft creator gives them the same clips again when it assembles
+    /// the aircraft). The first is "[ENGINE]", the one the creator takes its sources from; the others "[ENGINE]001" …
+    /// "graph" holds no disc: the creator puts the common propeller, with its own blurred disc, on the visual model's
+    /// engine position.</summary>
     static void AddEngine(SceneObject root, AircraftSpec s)
     {
-        var engineObject = root.Child("[ENGINE]", s.EnginePosition);
-        var engine = engineObject.Add<ZREngine>();
-        engine.power = s.EnginePower;
-        engine.inertia = s.EngineInertia;
-        engine.PitchFactor = 0.6f;
-        foreach (var (name, clip) in new[] { ("SOUND_stage1", s.SoundStage1), ("SOUND_stage2", s.SoundStage2), ("SOUND_far", s.SoundFar) })
+        var positions = s.Engines;
+        var engines = new ZREngine[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
         {
-            var src = engineObject.Child(name).Add<AudioSource>();
-            src.Loop = true;
-            src.Volume = 0f;
-            if (clip != null) src.Clip = SoundAsset(clip);
+            var engineObject = root.Child(EngineName(i), positions[i]);
+            var engine = engineObject.Add<ZREngine>();
+            engine.power = s.EnginePower;
+            engine.inertia = s.EngineInertia;
+            engine.PitchFactor = 0.6f;
+            engine.wepOrAbPoweradd = s.AfterburnerPower;
+            foreach (var (name, clip) in new[] { ("SOUND_stage1", s.SoundStage1), ("SOUND_stage2", s.SoundStage2), ("SOUND_far", s.SoundFar) })
+            {
+                var src = engineObject.Child(name).Add<AudioSource>();
+                src.Loop = true;
+                src.Volume = 0f;
+                if (clip != null) src.Clip = SoundAsset(clip);
+            }
+            engineObject.Child("graph", new Vector3(0f, 0f, 0.02f));
+            engines[i] = engine;
         }
-        engineObject.Child("graph", new Vector3(0f, 0f, 0.02f));
         var manager = root.Add<ZREnginesManager>();
-        manager.engines = [engine];
+        manager.engines = engines;
+        if (s.AfterburnerPower > 0f) AddJetFlames(root, s);
+    }
+
+    /// <summary>Name of engine <paramref name="i"/> of the panel's order.</summary>
+    public static string EngineName(int i) => i == 0 ? "[ENGINE]" : $"[ENGINE]{i:000}";
+
+    /// <summary>Start lifetime of the exhaust flames over the engine's rate share, seconds: short at part power, a long
+    /// flame near full rate (the afterburner's range).</summary>
+    static readonly (float, float)[] FlameLifetime = [(0f, 0f), (0.6f, 0.02f), (0.9f, 0.08f), (1f, 0.15f)];
+
+    /// <summary>Exhaust flames at the tail of every engine, pointing aft, driven by that engine's rate.</summary>
+    static void AddJetFlames(SceneObject root, AircraftSpec s)
+    {
+        var positions = s.Engines;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var o = root.Child("JetFlames" + i, positions[i] - new Vector3(0f, 0f, s.NacelleLength), new Vector3(0f, 180f, 0f));
+            var emitter = o.Add<ParticleEmitter>();
+            emitter.StartSpeed = 2f;
+            emitter.SpreadAngle = 3f;
+            emitter.MaxParticles = 200;
+            emitter.StartSizeMin = emitter.StartSizeMax = s.NacelleRadius * 2f;
+            emitter.StartColor = new Color4(1f, 0.55f, 0.2f);
+            var flames = o.Add<ZRjetFlames>();
+            flames.engineIndex = i;
+            flames.emitCurve = AircraftSpec.ToCurve(FlameLifetime);
+            flames.particle = o.Transform;
+        }
     }
 
     /// <summary>A clip of the sound set by name, written into the model as a reference to its content path.</summary>

@@ -35,6 +35,12 @@ public static partial class AircraftAssembler
         controller.elevatorsLeft = [elevatorL];
         controller.elevatorsRight = [elevatorR];
         controller.rudders = [rudder];
+        if (s.NewStyle) AddNamedSurfaces(s, controller, aileronL, aileronR, elevatorL, elevatorR, rudder);
+        if (s.Spoilers)
+        {
+            controller.spoilersLeft = [Hinged(left, "[SPOILER_LEFT_X]", SpoilerHinge(s, -1))];
+            controller.spoilersRight = [Hinged(right, "[SPOILER_RIGHT_X]", SpoilerHinge(s, +1))];
+        }
         controller.aileronAxis = Vector3.UnitX;
         controller.elevatorAxis = Vector3.UnitX;
         controller.rudderAxis = Vector3.UnitY;
@@ -42,8 +48,8 @@ public static partial class AircraftAssembler
         controller.surfaceMaxAngle = s.SurfaceMaxAngle;
         controller.rudderMaxAngle = s.RudderMaxAngle;
         controller.spoilerMaxAngle = 60f;
-        controller.animationNames = ["Flaps"];
-        controller.animationTimes = [1f];
+        controller.animationNames = [.. ClipNames(s)];
+        controller.animationTimes = [.. ClipNames(s).Select(_ => 1f)];
         AddTimeline(root, s, flapL, flapR);
     }
 
@@ -81,9 +87,9 @@ public static partial class AircraftAssembler
         string tag = side < 0 ? "L" : "R";
         float half = s.Span / 2f;
         // The panel is rolled by the dihedral: the right panel's tip up (+z), the left's too (−z).
-        var panel = aero.Child("Wing_" + tag, new Vector3(0f, s.WingHeight, -s.WingAcBehind), new Vector3(-s.WingIncidence, 0f, side * s.Dihedral));
+        var panel = aero.Child("Wing_" + tag, new Vector3(0f, s.WingHeight, -s.WingAcBehind + SweepShift(s, MeanLiftSpan)), new Vector3(-s.WingIncidence, 0f, side * s.Dihedral));
 
-        var flapPart = Hinged(panel, side < 0 ? "[FLAPS_LEFT_X]" : "[FLAPS_RIGHT_X]", new Vector3(side * half * 0.3f, 0f, -s.Chord * 0.6f));
+        var flapPart = Hinged(panel, side < 0 ? "[FLAPS_LEFT_X]" : "[FLAPS_RIGHT_X]", new Vector3(side * half * 0.3f, 0f, -SweepShift(s, 0.3f) - ChordAt(s, 0.3f) * 0.6f));
         var device = flapPart.Object.Child("flapDevice").Add<ZRHighliftDevice>();
         device.isSlat = false;
         device.incidenceChange = s.FlapIncidenceChange;
@@ -97,11 +103,11 @@ public static partial class AircraftAssembler
         element.WingArea = Parts.LiftArea(areaHalf, 2);
         element.EfficencyFactor = 1f;
         element.targetRigidbody = body;
-        var inner = LiftPoint(panel, "liftPoint_inner", new Vector3(side * half * 0.3f, 0f, 0f), device);
-        var outer = LiftPoint(panel, "liftPoint_outer", new Vector3(side * half * 0.75f, 0f, 0f), null);
+        var inner = LiftPoint(panel, "liftPoint_inner", new Vector3(side * half * 0.3f, 0f, 0f - SweepShift(s, 0.3f)), device);
+        var outer = LiftPoint(panel, "liftPoint_outer", new Vector3(side * half * 0.75f, 0f, 0f - SweepShift(s, 0.75f)), null);
         element.LiftPoints = [inner, outer];
 
-        aileron = Hinged(panel, side < 0 ? "[AILERON_LEFT_X]" : "[AILERON_RIGHT_X]", new Vector3(side * half * 0.75f, 0f, -s.Chord * 0.6f));
+        aileron = Hinged(panel, side < 0 ? "[AILERON_LEFT_X]" : "[AILERON_RIGHT_X]", new Vector3(side * half * 0.75f, 0f, -SweepShift(s, 0.75f) - ChordAt(s, 0.75f) * 0.6f));
         var cs = aileron.Object.Add<ZRControlSurface>();
         cs.obj = aileron;
         cs.maxDeflection = s.SurfaceMaxAngle;
@@ -130,6 +136,50 @@ public static partial class AircraftAssembler
         p.ShapeModiffier = device;
         p.VariableShape = device != null;
         return p;
+    }
+
+    /// <summary>Share of the half span at the middle of the two lift points (0.3 and 0.75).</summary>
+    const float MeanLiftSpan = 0.525f;
+
+    /// <summary>How far aft of the wing root's quarter chord the quarter chord lies at <paramref name="spanShare"/> of the half span, metres.</summary>
+    static float SweepShift(AircraftSpec s, float spanShare) => spanShare * s.Span / 2f * MathF.Tan(s.Sweep * MathF.PI / 180f);
+
+    /// <summary>Chord at <paramref name="spanShare"/> of the half span for the mean chord <see cref="AircraftSpec.Chord"/> and the taper.</summary>
+    static float ChordAt(AircraftSpec s, float spanShare)
+    {
+        float root = 2f * s.Chord / (1f + s.Taper);
+        return root * (1f - (1f - s.Taper) * spanShare);
+    }
+
+    /// <summary>Hinge of a spoiler on top of the wing panel, at mid-chord over the inner half of the span.</summary>
+    static Vector3 SpoilerHinge(AircraftSpec s, int side) =>
+        new(side * s.Span / 2f * 0.45f, 0.01f, -SweepShift(s, 0.45f) - ChordAt(s, 0.45f) * 0.1f);
+
+    /// <summary>The clips of the model's timeline in order: flaps always, then gear and reverse when the model has them.</summary>
+    static IEnumerable<string> ClipNames(AircraftSpec s)
+    {
+        yield return "Flaps";
+        if (s.RetractableGear) yield return "Gear";
+        if (s.Reverse) yield return "Reverse";
+    }
+
+    /// <summary>The ordinary surfaces the new-style installer pairs with the detailed model's bones, by name: an unseen
+    /// part on each hinge that the controller turns as well, so its own angles read the deflection.</summary>
+    static void AddNamedSurfaces(AircraftSpec s, AirplaneController c, Transform aileronL, Transform aileronR, Transform elevatorL, Transform elevatorR, Transform rudder)
+    {
+        Transform Named(Transform hinge, string name, float max)
+        {
+            var o = hinge.Object.Child(name);
+            var cs = o.Add<ZRControlSurface>();
+            cs.obj = o.Transform;
+            cs.maxDeflection = max;
+            return o.Transform;
+        }
+        c.aileronsLeft = [.. c.aileronsLeft, Named(aileronL, "aileronL", s.SurfaceMaxAngle)];
+        c.aileronsRight = [.. c.aileronsRight, Named(aileronR, "aileronR", s.SurfaceMaxAngle)];
+        c.elevatorsLeft = [.. c.elevatorsLeft, Named(elevatorL, "elevator1", s.SurfaceMaxAngle)];
+        c.elevatorsRight = [.. c.elevatorsRight, Named(elevatorR, "elevator2", s.SurfaceMaxAngle)];
+        c.rudders = [.. c.rudders, Named(rudder, "rudder", s.RudderMaxAngle)];
     }
 
     static Transform Hinged(SceneObject parent, string name, Vector3 pos) => parent.Child(name, pos).Transform;

@@ -26,6 +26,7 @@ public static partial class AircraftAssembler
     static VisualParts AddVisuals(SceneObject root, AircraftSpec s, AirplaneController controller, ZRPlaneControl plane)
     {
         var model = root.Child("_model");
+        var (Body, Trim) = Paint(s);
         Skin(model, "fuselage", s.FuselageCentre, s.Fuselage, Body);
         Skin(model, "cowl", s.EnginePosition + new Vector3(0f, 0f, -0.04f), new Vector3(s.Fuselage.X * 1.05f, s.Fuselage.Y * 0.9f, 0.1f), Trim);
         var canopy = Skin(model, "canopy", new Vector3(0f, s.WingHeight - 0.01f, s.Chord * 0.3f), new Vector3(s.Fuselage.X * 0.9f, 0.07f, 0.22f), Glass);
@@ -37,7 +38,8 @@ public static partial class AircraftAssembler
         {
             var wing = Copy(model, aero.FindChild(panel)!);
             // Fixed part of the wing, ahead of the flaps and ailerons.
-            Skin(wing, "skin", new Vector3(side * half / 2f, 0f, s.Chord * 0.1f), new Vector3(half, 0.025f, s.Chord * 0.8f), Body);
+            var wingSkin = Skin(wing, "skin", new Vector3(side * half / 2f, 0f, s.Chord * 0.1f), new Vector3(half, 0.025f, s.Chord * 0.8f), Body);
+            if (s.Sweep != 0f) Swept(wingSkin, s, side);
             Skin(wing, "tip", new Vector3(side * (half - 0.05f), 0.001f, s.Chord * 0.1f), new Vector3(0.1f, 0.027f, s.Chord * 0.8f), Trim);
             var flap = Surface(wing, aero.FindChild($"{panel}/{(side < 0 ? "[FLAPS_LEFT_X]" : "[FLAPS_RIGHT_X]")}")!, side < 0 ? "Flap_L" : "Flap_R",
                 new Vector3(half * 0.42f, 0.015f, s.Chord * 0.2f), -s.Chord * 0.1f);
@@ -57,23 +59,41 @@ public static partial class AircraftAssembler
         var tyres = new List<SceneObject>();
         var hubs = new List<SceneObject>();
         float rest = s.GearAnchorY - s.SuspensionRun * 0.6f; // hub height of a wheel standing on the ground
-        foreach (var (name, x, z) in new[] { ("WHEEL_MAIN_LEFT", -s.MainTrack / 2f, s.MainGearZ), ("WHEEL_MAIN_RIGHT", s.MainTrack / 2f, s.MainGearZ), ("WHEEL_MAIN_FRONT", 0f, s.NoseGearZ) })
+        var third = ThirdWheel(s);
+        foreach (var (name, x, z) in new[] { ("WHEEL_MAIN_LEFT", -s.MainTrack / 2f, s.MainGearZ), ("WHEEL_MAIN_RIGHT", s.MainTrack / 2f, s.MainGearZ), ("WHEEL_MAIN_FRONT", 0f, third.z) })
         {
-            var wheel = model.Child(name, new Vector3(x, rest, z));
+            // A tail wheel stands lower in the suspension's reach and has its own tyre size.
+            bool tail = s.TailWheel && name == "WHEEL_MAIN_FRONT";
+            float radius = tail ? third.radius : s.WheelRadius;
+            var wheel = model.Child(name, new Vector3(x, tail ? third.anchorY - s.SuspensionRun * 0.6f : rest, z));
             var spin = wheel.Add<RotatingWheels>();
             spin.planeControl = plane;
             spin.aircraft = plane.Transform;
             var tyre = wheel.Child("tyre", default, new Vector3(0f, 0f, 90f));
-            tyre.Transform.LocalScale = new Vector3(s.WheelRadius * 2f, 0.03f, s.WheelRadius * 2f);
+            tyre.Transform.LocalScale = new Vector3(radius * 2f, 0.03f, radius * 2f);
             MeshRenderer.AddTo(tyre, Primitives.UnitCylinder, Dark);
             tyres.Add(tyre);
             var hub = wheel.Child("hub", default, new Vector3(0f, 0f, 90f));
-            hub.Transform.LocalScale = new Vector3(s.WheelRadius * 0.8f, 0.032f, s.WheelRadius * 0.8f);
+            hub.Transform.LocalScale = new Vector3(radius * 0.8f, 0.032f, radius * 0.8f);
             MeshRenderer.AddTo(hub, Primitives.UnitCylinder, Body);
             hubs.Add(hub);
         }
         return new VisualParts(canopy, tyres.ToArray(), hubs.ToArray());
     }
+
+    /// <summary>Lays a wing skin along the swept quarter-chord line (tips aft), its length the swept panel's.</summary>
+    static void Swept(SceneObject skin, AircraftSpec s, int side)
+    {
+        var t = skin.Transform;
+        float half = s.Span / 2f, tan = MathF.Tan(s.Sweep * MathF.PI / 180f);
+        t.LocalPosition -= new Vector3(0f, 0f, 0.5f * half * tan);
+        t.LocalEuler = new Vector3(0f, side * s.Sweep, 0f);
+        t.LocalScale = t.LocalScale with { X = half / MathF.Cos(s.Sweep * MathF.PI / 180f) };
+    }
+
+    /// <summary>The aircraft's body and trim paints: its own colours when it names them, else the trainer's.</summary>
+    static (Material body, Material trim) Paint(AircraftSpec s) =>
+        (s.BodyColour is { } b ? new Material(b, s.Name + "_body") : Body, s.TrimColour is { } t ? new Material(t, s.Name + "_trim") : Trim);
 
     /// <summary>A visual part placed exactly like a part of the physical model, under <paramref name="parent"/>.</summary>
     static SceneObject Copy(SceneObject parent, Transform like)

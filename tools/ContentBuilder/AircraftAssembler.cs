@@ -32,6 +32,8 @@ public static partial class AircraftAssembler
         info.aircraftName = s.RadioName;
         info.aircraftType = s.Class;
         info.aircraftSize = s.Size;
+        info.haveGear = s.RetractableGear;
+        info.haveSpoiler = s.Spoilers;
 
         var inputs = root.Add<ZRInputsManager>();
         inputs.occupied = true;
@@ -49,7 +51,13 @@ public static partial class AircraftAssembler
         AddCollider(root, s);
         AddEffects(root, s);
         var visuals = AddVisuals(root, s, controller, plane);
+        if (s.EnginePositions != null) AddNacelles(root, s);
         AddCreator(root, s, visuals);
+        if (s.RetractableGear) AddGearClip(root, s);
+        if (s.Reverse) AddReverseClip(root, s);
+        if (s.CameraRig) AddCameraRig(root, s);
+        if (s.Debris) AddDebris(root, s);
+        if (s.NewStyle) AddNewStyleModel(root, s);
         _ = curves;
         return root;
     }
@@ -68,7 +76,7 @@ public static partial class AircraftAssembler
         p.CurveDrag = AircraftSpec.ToCurve(s.FuselageDrag);
         p.aeroBrake = s.AeroBrake;
         p.maxSteerAngle = s.MaxSteerAngle;
-        p.isTailWheel = false;
+        p.isTailWheel = s.TailWheel;
     }
 
     static void AddReferences(SceneObject root, AircraftSpec s)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorly.Assembly;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Curves;
+using Vantorly.Engine.Mathematics;
 
 namespace Vantorly.Tools.ContentBuilder;
 
@@ -33,6 +34,14 @@ public sealed record AircraftSpec
     /// <summary>Height of the wing above the centre of gravity (high wing) and of its aerodynamic centre behind it.</summary>
     public float WingHeight = 0.1f, WingAcBehind = 0.03f;
     public float WingIncidence = 2f, Dihedral = 10f;
+    /// <summary>Quarter-chord sweep, degrees (positive: tips aft). The wing is moved forward by the mean aft shift of its
+    /// lift points, so that sweep changes the look and the tip stall, not the balance.</summary>
+    public float Sweep = 0f;
+    /// <summary>Tip chord ÷ root chord (1: rectangular, near 0: delta); <see cref="Chord"/> is the mean chord.</summary>
+    public float Taper = 1f;
+    /// <summary>A tailless delta: no separate tailplane skin is drawn; the pitch surfaces (elevons) sit at the wing's
+    /// trailing edge and the small "Stab" surface stands for the wing's own pitch stability.</summary>
+    public bool Delta = false;
     /// <summary>Lift coefficient over angle of attack (degrees) of wing and tail sections.</summary>
     /// <summary>Normal-force coefficient over angle of attack (degrees) of the wing sections. The lift formula uses the forward
     /// flow only, (V cos α)², so past the stall the table rises as 1 ÷ cos² α to keep a plate-like normal force (≈ 1) up to 60°.</summary>
@@ -50,9 +59,17 @@ public sealed record AircraftSpec
     public float FinHeight = 0.2f, FinChord = 0.2f;
 
     // ---- engine ----
-    /// <summary>Static thrust at full rate, kilograms-force; spool rate 1/s.</summary>
+    /// <summary>Static thrust of each engine at full rate, kilograms-force; spool rate 1/s.</summary>
     public float EnginePower = 0.95f, EngineInertia = 1f;
     public Vector3 EnginePosition = new(0f, 0.03f, 0.5f);
+    /// <summary>Every engine's position, in the engine panel's order (left to right); null: one engine at
+    /// <see cref="EnginePosition"/>. The panel knows arrangements of 1, 2 and 4 engines.</summary>
+    public Vector3[]? EnginePositions;
+    /// <summary>Extra static thrust of the afterburner (kilograms-force per engine) and the exhaust flames behind each
+    /// engine; 0 leaves the model without flames.</summary>
+    public float AfterburnerPower = 0f;
+    /// <summary>Radius of a jet engine's nacelle or duct, metres (the exhaust and the visible nacelle).</summary>
+    public float NacelleRadius = 0.04f, NacelleLength = 0.25f;
 
     // ---- gear ----
     public float NoseGearZ = 0.34f, MainGearZ = -0.07f, MainTrack = 0.36f;
@@ -61,6 +78,13 @@ public sealed record AircraftSpec
     public float WheelRadius = 0.045f, SuspensionRun = 0.12f;
     public float NoseSpring = 0.9f, MainSpring = 2.1f, Damp = 1.2f;
     public float TireGrip = 3f, MaxSteerAngle = 25f;
+    /// <summary>A tail-dragger: the steerable third wheel sits at <see cref="TailWheelZ"/> under the tail, its anchor
+    /// <see cref="TailAnchorY"/> below the centre of gravity (higher than the mains', so the model sits nose-up), with a
+    /// tyre of <see cref="TailWheelRadius"/>; the mains stand ahead of the centre of gravity.</summary>
+    public bool TailWheel = false;
+    public float TailWheelZ = -0.7f, TailAnchorY = -0.02f, TailWheelRadius = 0.02f;
+    /// <summary>Retractable gear: the model's "Gear" clip draws the visible wheels up into the airframe.</summary>
+    public bool RetractableGear = false;
 
     // ---- flight-model factors ----
     public float AileronForce = 15f, ElevatorForce = 2f, RudderForce = 4f;
@@ -75,6 +99,12 @@ public sealed record AircraftSpec
     public float FlapIncidenceChange = 0.5f;
     /// <summary>Flap deflection at the end of the "Flaps" clip, degrees.</summary>
     public float FlapMaxAngle = 30f;
+    /// <summary>Flap positions the pilot steps through (up, …, fully down), at least 2.</summary>
+    public int FlapPositions = 2;
+    /// <summary>Spoilers on top of each wing panel, raised by the spoiler switch.</summary>
+    public bool Spoilers = false;
+    /// <summary>Thrust reversers: the model's "Reverse" clip slides a sleeve back on every engine.</summary>
+    public bool Reverse = false;
 
     // ---- sound ----
     /// <summary>Names of the engine's far, stage-1 and stage-2 loops, shut-down and starter clips under "AircraftCreator/Sounds/";
@@ -88,8 +118,22 @@ public sealed record AircraftSpec
     /// <summary>Size measure of the aircraft for its shadow and ground probes: half the larger of span and overall length.</summary>
     public float EixoDistancia = 0.8f;
 
+    // ---- model parts ----
+    /// <summary>The camera rig's marks (centre-of-gravity pivot, pilot's head, cockpit interiors) and its named views.</summary>
+    public bool CameraRig = false;
+    /// <summary>Meshed pieces for the crash, in a hidden group beside the visible model.</summary>
+    public bool Debris = false;
+    /// <summary>A second, detailed visual model "modelNew" with the tagged parts the new-style installer looks for, and
+    /// the ordinary control surfaces named "aileronL", "aileronR", "elevator1", "elevator2", "rudder".</summary>
+    public bool NewStyle = false;
+    /// <summary>Paint of the visible model: body, trim and the dark parts.</summary>
+    public Color4? BodyColour, TrimColour;
+
     /// <summary>Layers the wheel rays hit.</summary>
     public string[] GroundLayers = ["Ground", "Default"];
+
+    /// <summary>Engine positions in panel order.</summary>
+    public Vector3[] Engines => EnginePositions ?? [EnginePosition];
 
     public static Curve ToCurve((float x, float y)[] points) => Curve.Through(points);
 }

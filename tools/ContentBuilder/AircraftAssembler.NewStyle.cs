@@ -1,0 +1,66 @@
+using System.Numerics;
+using Vantorly.Assembly;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+
+namespace Vantorly.Tools.ContentBuilder;
+
+public static partial class AircraftAssembler
+{
+    /// <summary>Name of the game's new-style installer, which the builder adds to a new-style model once the game has one.</summary>
+    public const string InstallerTypeName = "ZRInstallNewAircraft";
+
+    /// <summary>
+    /// The detailed visual model "modelNew" of a new-style aircraft, laid out for the installer: the central bone
+    /// "[BONECENTRAL]" with one bone per control surface at its hinge ("[AILERON_LEFT]", "[AILERON_RIGHT]",
+    /// "[ELEVATOR_LEFT]", "[ELEVATOR_RIGHT]", "[RUDDER]", each with a rigid hinge strip: the renderer has no skinning,
+    /// so a bone is a node with rigid parts under it), the body mesh "AIRPLANE" (a stripe along the fuselage's top), the
+    /// wing-tip light marks "[LIGHT_GREENWING]" and "[LIGHT_REDWING]", the pilot's head, the centre-of-gravity pivot and
+    /// the crash pieces "[DESTROY]" (switched off). The installer itself adds the new-style component and links the bones
+    /// with the ordinary surfaces; the builder adds only the installer, and only when the game has that type.
+    /// </summary>
+    static void AddNewStyleModel(SceneObject root, AircraftSpec s)
+    {
+        var (body, trim) = Paint(s);
+        var modelNew = root.Child("modelNew");
+        var central = modelNew.Child("[BONECENTRAL]");
+        var aero = root.Transform.FindChild("_aerodynamics")!;
+        foreach (var (bone, hinge, along) in new[]
+        {
+            ("[AILERON_LEFT]", "Wing_L/[AILERON_LEFT_X]", Vector3.UnitX), ("[AILERON_RIGHT]", "Wing_R/[AILERON_RIGHT_X]", Vector3.UnitX),
+            ("[ELEVATOR_LEFT]", "[ELEVATOR_LEFT_X]", Vector3.UnitX), ("[ELEVATOR_RIGHT]", "[ELEVATOR_RIGHT_X]", Vector3.UnitX),
+            ("[RUDDER]", "[RUDDER_X]", Vector3.UnitY),
+        })
+        {
+            var h = aero.FindChild(hinge)!;
+            var b = central.Child(bone, h.Position - root.Transform.Position);
+            b.Transform.LocalRotation = h.Rotation;
+            Skin(b, "hinge", Vector3.Zero, along * 0.1f + new Vector3(0.006f, 0.006f, 0.006f), trim);
+        }
+        var f = s.Fuselage;
+        Skin(modelNew, "AIRPLANE", s.FuselageCentre + new Vector3(0f, f.Y / 2f + 0.002f, 0f), new Vector3(f.X * 0.3f, 0.004f, f.Z * 0.9f), trim);
+        float half = s.Span / 2f;
+        modelNew.Child("[LIGHT_GREENWING]", new Vector3(half, s.WingHeight + 0.015f, -s.WingAcBehind));
+        modelNew.Child("[LIGHT_REDWING]", new Vector3(-half, s.WingHeight + 0.015f, -s.WingAcBehind));
+        var canopy = root.Transform.FindChild("_model/canopy")!;
+        modelNew.Child("[CAMERA_PILOT_HEAD]001", canopy.LocalPosition + new Vector3(0f, canopy.LocalScale.Y * 0.3f, 0f));
+        modelNew.Child("[PIVOT_CENTER_OF_GRAVITY]");
+        var destroy = modelNew.Child("[DESTROY]");
+        Skin(destroy, "fuselage", s.FuselageCentre, f, body);
+        Skin(destroy, "wing", new Vector3(0f, s.WingHeight, -s.WingAcBehind), new Vector3(s.Span, 0.025f, s.Chord), body);
+        destroy.SetActive(false);
+        AddInstaller(root, modelNew);
+    }
+
+    /// <summary>Adds the game's new-style installer, set to run on the aircraft's first frame with <paramref name="modelNew"/>,
+    /// when the game has that type; without it the model flies as an ordinary aircraft.</summary>
+    static void AddInstaller(SceneObject root, SceneObject modelNew)
+    {
+        ContentTypes.Register(typeof(ZRAircraftCreator).Assembly);
+        if (ContentTypes.Find(InstallerTypeName) is not { } type) return;
+        var installer = (Component)Activator.CreateInstance(type)!;
+        type.GetField("modelNew")?.SetValue(installer, modelNew);
+        type.GetField("EXECUTAR")?.SetValue(installer, true);
+        root.Add(installer);
+    }
+}
