@@ -29,7 +29,7 @@ public static partial class AircraftAssembler
         var (Body, Trim) = Paint(s);
         Skin(model, "fuselage", s.FuselageCentre, s.Fuselage, Body);
         Skin(model, "cowl", s.EnginePosition + new Vector3(0f, 0f, -0.04f), new Vector3(s.Fuselage.X * 1.05f, s.Fuselage.Y * 0.9f, 0.1f), Trim);
-        var canopy = Skin(model, "canopy", new Vector3(0f, s.WingHeight - 0.01f, s.Chord * 0.3f), new Vector3(s.Fuselage.X * 0.9f, 0.07f, 0.22f), Glass);
+        var canopy = Skin(model, "canopy", new Vector3(0f, MathF.Max(s.WingHeight - 0.01f, s.FuselageCentre.Y + s.Fuselage.Y * 0.4f), s.Chord * 0.3f), new Vector3(s.Fuselage.X * 0.9f, 0.07f, 0.22f), Glass);
 
         var aero = root.Transform.FindChild("_aerodynamics")!;
         var take = root.Get<ClipPlayer>()!.timelines[0];

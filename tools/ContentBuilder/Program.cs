@@ -46,6 +46,7 @@ public static class Program
     public static IEnumerable<(string path, string text)> Outputs()
     {
         yield return ("Aircrafts/" + Trainer.Name, ContentWriter.WriteTemplate(Trainer.Build()));
+        foreach (var spec in Fleet.FleetSpec.All()) yield return ("Aircrafts/" + spec.Name, ContentWriter.WriteTemplate(AircraftAssembler.Build(spec)));
         yield return ("Scenes/" + TestField.Name, ContentWriter.WriteScene(TestField.BuildScene()));
         foreach (var item in CommonItems.CommonItemsBuilder.Files()) yield return item;
         foreach (var item in Effects.EffectsContent.Files()) yield return item;
