@@ -50,7 +50,6 @@ public class FleetCatalogueTests
         float startY = flight.Aircraft.Transform.Position.Y;
         flight.Script("0 JoyThrottle=1").FlyUntil(30);
         var last = flight.Last;
-        Console.WriteLine($"FLEET {name}: climb {last.Position.Y - startY:0.0} m, speed {last.Speed:0.0} m/s, vs {last.VerticalSpeed:0.0}, liftoff {flight.Telemetry.Rows.FirstOrDefault(r => !r.grounded && r.t > 1).t:0.0} s at {flight.Telemetry.Rows.FirstOrDefault(r => !r.grounded && r.t > 1).Speed:0.0} m/s, roll {last.roll:0}");
         // Climbs clear: 15 m above the field within the 30 s, and not back on the ground at the end.
         float top = flight.Telemetry.Rows.Max(r => r.Position.Y) - startY;
         Assert.True(top > 15f, $"{name} rose only {top:0.0} m in 30 s at full throttle");
