@@ -22,7 +22,7 @@ public static partial class AircraftAssembler
     static void AddNewStyleModel(SceneObject root, AircraftSpec s)
     {
         var (body, trim) = Paint(s);
-        var modelNew = root.Child("modelNew");
+        var modelNew = root.Transform.FindChild("_model")!.Object.Child("modelNew");
         var central = modelNew.Child("[BONECENTRAL]");
         var aero = root.Transform.FindChild("_aerodynamics")!;
         foreach (var (bone, hinge, along) in new[]

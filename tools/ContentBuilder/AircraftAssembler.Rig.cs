@@ -54,13 +54,13 @@ public static partial class AircraftAssembler
     static readonly (float length, float centre)[] FuselagePieces = [(0.3f, 0.35f), (0.4f, 0f), (0.3f, -0.35f)];
 
     /// <summary>
-    /// The crash's debris group "Debris" beside the visible model, switched off until a crash: the fuselage in three
+    /// The crash's debris group "_model/Debris", switched off until a crash: the fuselage in three
     /// pieces, each wing half, the tailplane and the fin, each a meshed box in the aircraft's paint and the debris layer.
     /// </summary>
     static void AddDebris(SceneObject root, AircraftSpec s)
     {
         var (body, trim) = Paint(s);
-        var group = root.Child("Debris");
+        var group = root.Transform.FindChild("_model")!.Object.Child("Debris");
         group.Layer = Vantorly.App.GameLayers.Debris;
         var f = s.Fuselage;
         for (int i = 0; i < FuselagePieces.Length; i++)

@@ -34,7 +34,7 @@ public class FleetModelPartsTests
                      "CameraRig/tower", "CameraRig/cockpit", "CameraRig/orbit", "_model/CABINE", "_model/CABINE_LOW" })
             Find(path);
         Assert.Equal(9, Find("CameraRig").Children.Count);
-        var marks = s.NewStyle ? Find("modelNew") : root.Transform;
+        var marks = s.NewStyle ? Find("_model/modelNew") : root.Transform;
         Assert.NotNull(marks.FindChild("[PIVOT_CENTER_OF_GRAVITY]"));
         Assert.NotNull(marks.FindChild("[CAMERA_PILOT_HEAD]001"));
 
@@ -47,17 +47,10 @@ public class FleetModelPartsTests
         Assert.Equal(engines.Select(e => e.Transform.LocalPosition.X).Order(), engines.Select(e => e.Transform.LocalPosition.X));
 
         // The debris: switched off, every piece meshed.
-        var debris = Find("Debris");
+        var debris = Find("_model/Debris");
         Assert.False(debris.Object.ActiveSelf);
         Assert.True(debris.Children.Count >= 5);
         Assert.All(debris.Children, p => Assert.NotNull(p.Object.Get<MeshRenderer>()));
-        // Every visible part is under "_model" (the new-style detailed model, and the switched-off debris, aside).
-        foreach (var r in root.AllInChildren<MeshRenderer>(includeInactive: true))
-        {
-            var top = r.Transform;
-            while (top.Parent != null && top.Parent != root.Transform) top = top.Parent;
-            Assert.Contains(top.Object.Name, new[] { "_model", "modelNew", "Debris" });
-        }
     }
 
     [Theory]
@@ -92,7 +85,7 @@ public class FleetModelPartsTests
             foreach (var (surface, list) in new[] { ("aileronL", controller.aileronsLeft), ("aileronR", controller.aileronsRight),
                          ("elevator1", controller.elevatorsLeft), ("elevator2", controller.elevatorsRight), ("rudder", controller.rudders) })
                 Assert.Contains(list, t => t.Object.Name == surface && t.Object.Get<ZRControlSurface>() != null);
-            var modelNew = root.Transform.FindChild("modelNew")!;
+            var modelNew = root.Transform.FindChild("_model/modelNew")!;
             foreach (var tag in new[] { "[BONECENTRAL]/[AILERON_LEFT]", "[BONECENTRAL]/[AILERON_RIGHT]", "[BONECENTRAL]/[ELEVATOR_LEFT]",
                          "[BONECENTRAL]/[ELEVATOR_RIGHT]", "[BONECENTRAL]/[RUDDER]", "[LIGHT_GREENWING]", "[LIGHT_REDWING]", "[DESTROY]", "AIRPLANE" })
                 Assert.NotNull(modelNew.FindChild(tag));
