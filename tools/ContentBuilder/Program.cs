@@ -14,7 +14,7 @@ public static class Program
 {
     const string Usage =
         "usage: dotnet run --project tools/ContentBuilder [-- [sounds] [contentFolder]]\n" +
-        "  writes the aircraft models, the test field, the common items and the sound set (AircraftCreator/Sounds/*.wav) into contentFolder\n" +
+        "  writes the aircraft models and their mesh files (Aircrafts/Meshes/*.gltf), the test field, the common items and the sound set (AircraftCreator/Sounds/*.wav) into contentFolder\n" +
         "  (default: the repository's content/); with \"sounds\" only the sound set";
 
     public static int Main(string[] args)
@@ -29,6 +29,14 @@ public static class Program
             foreach (var (path, text) in Outputs())
             {
                 var file = Path.Combine(content, path + ".json");
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllText(file, text);
+                Console.WriteLine("wrote " + file);
+            }
+        if (!soundsOnly)
+            foreach (var (path, text) in MeshFiles())
+            {
+                var file = Path.Combine(content, path);
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 File.WriteAllText(file, text);
                 Console.WriteLine("wrote " + file);
@@ -52,6 +60,16 @@ public static class Program
         foreach (var item in Effects.EffectsContent.Files()) yield return item;
         foreach (var item in Locations.LocationBuilder.Files()) yield return item;
         foreach (var item in Hud.HudLayouts.Files()) yield return item;
+    }
+
+    /// <summary>The mesh file of every aircraft model: content path (with extension) and glTF text. Builds the models.</summary>
+    public static IEnumerable<(string path, string text)> MeshFiles()
+    {
+        Trainer.Build();
+        var names = new List<string> { Trainer.Name };
+        foreach (var spec in Fleet.FleetSpec.All()) { AircraftAssembler.Build(spec); names.Add(spec.Name); }
+        foreach (var name in names)
+            if (Shapes.ModelFiles.Of(name) is { } set) yield return (set.File, set.ToGltf());
     }
 
     static string FindContent()

@@ -74,13 +74,24 @@ public sealed class AssetLibrary
     /// <summary>Loads without logging; <paramref name="problem"/> says why nothing came back. Broken content files throw.</summary>
     internal object? TryLoad(Type type, string path, out string problem)
     {
+        // "file#name": one named part of a file (a mesh of a glTF file); the loader is given the path with its fragment.
+        int hash = path.IndexOf('#');
+        string fragment = hash >= 0 ? path[(hash + 1)..] : "";
+        if (hash >= 0) path = path[..hash];
+        if (hash >= 0 && fragment.Length == 0) { problem = $"asset path '{path}#' names no part after '#'"; return null; }
         var entry = Locate(type, path, out var full, out problem);
         if (entry == null) return null;
-        var key = (entry.Type, full!);
+        if ((hash >= 0) != entry.TakesFragment)
+        {
+            problem = hash >= 0 ? $"a {type.Name} is a whole file: '{path}#{fragment}' names a part" : $"a {type.Name} is one part of {Normalise(path)}: add '#' and its name";
+            return null;
+        }
+        var key = (entry.Type, hash >= 0 ? full + "#" + fragment : full!);
         lock (cache) { if (cache.TryGetValue(key, out var hit)) return hit; }
 
         var plain = Normalise(path)!;
-        if (plain.EndsWith(entry.Extension, StringComparison.OrdinalIgnoreCase)) plain = plain[..^entry.Extension.Length];
+        if (hash >= 0) plain = (plain.EndsWith(entry.Extension, StringComparison.OrdinalIgnoreCase) ? plain : plain + entry.Extension) + "#" + fragment;
+        else if (plain.EndsWith(entry.Extension, StringComparison.OrdinalIgnoreCase)) plain = plain[..^entry.Extension.Length];
         bool guard = entry.Type == typeof(Template) || entry.Type == typeof(SceneAsset);
         loadingTemplates ??= new HashSet<string>(StringComparer.Ordinal);
         if (guard && !loadingTemplates.Add(full!))
@@ -92,10 +103,10 @@ public sealed class AssetLibrary
             catch (ContentException) { throw; }
             catch (Exception ex)
             {
-                problem = $"cannot load {plain}{entry.Extension} as {type.Name}: {ex.Message}";
+                problem = hash >= 0 ? $"cannot load {plain} as {type.Name}: {ex.Message}" : $"cannot load {plain}{entry.Extension} as {type.Name}: {ex.Message}";
                 return null;
             }
-            if (made == null) { problem = $"the loader made nothing of {plain}{entry.Extension}"; return null; }
+            if (made == null) { problem = $"the loader made nothing of {plain}{(hash >= 0 ? "" : entry.Extension)}"; return null; }
             lock (cache) cache[key] = made;
             Assets.RememberPath(made, plain);
             return made;

@@ -11,7 +11,8 @@ namespace Vantorly.Engine.Content;
 /// (".json"), <see cref="SoundClip"/> (".wav", ".ogg", ".mp3"), <see cref="Font"/> (".ttf", ".otf"), <see cref="Sprite"/>
 /// (".png", ".jpg", ".jpeg": the whole picture), <see cref="Texture"/> (the same pictures, for materials) and model
 /// <see cref="Template"/>s from glTF 2.0 (".glb", ".gltf"; see <see cref="GltfModel"/>), and <see cref="Material"/>s
-/// (".json": one object of the material's members, as a template holds a renderer's material in place). A later
+/// (".json": one object of the material's members, as a template holds a renderer's material in place), and
+/// <see cref="Mesh"/>es as one named mesh of a glTF file ("Models/plane.gltf#wing"). A later
 /// registration of the same type and extension replaces the earlier one (the desktop backend may replace the
 /// built-in sound and font loaders with ones that decode at once).
 /// </summary>
@@ -20,7 +21,8 @@ static class AssetLoaders
     /// <summary>Makes an asset from (library, absolute file path, path under the root without extension).</summary>
     internal delegate object? LoadFn(AssetLibrary library, string fullPath, string path);
 
-    internal sealed record Entry(Type Type, string Extension, LoadFn Load);
+    /// <param name="TakesFragment">The asset is one named part of its file, asked for as "path#name"; the loader's path then ends in "#name".</param>
+    internal sealed record Entry(Type Type, string Extension, LoadFn Load, bool TakesFragment = false);
 
     static readonly object gate = new();
     static Entry[] entries = [];
@@ -36,6 +38,18 @@ static class AssetLoaders
         Add(typeof(Texture), [".png", ".jpg", ".jpeg"], (_, full, path) => new Texture { Name = System.IO.Path.GetFileName(path), SourcePath = full });
         Add(typeof(Template), [".glb", ".gltf"], (_, full, path) => Template.FromTree(GltfModel.LoadCached(full).Instantiate(System.IO.Path.GetFileName(path)), path));
         Add(typeof(Material), [".json"], (lib, full, path) => ReadMaterial(File.ReadAllText(full), path + ".json", lib));
+        Add(typeof(Mesh), [".glb", ".gltf"], (_, full, path) => MeshOf(full, path), takesFragment: true);
+    }
+
+    /// <summary>The mesh named after the '#' of <paramref name="path"/> in a glTF file ("Models/plane.gltf#wing"); every
+    /// renderer that names it shares the one mesh.</summary>
+    static Mesh MeshOf(string full, string path)
+    {
+        var name = path[(path.IndexOf('#') + 1)..];
+        var model = GltfModel.LoadCached(full);
+        foreach (var m in model.Meshes) if (m.Name == name) return m;
+        var file = path[..path.IndexOf('#')];
+        throw new InvalidDataException($"{file} has no mesh '{name}' (it has {(model.Meshes.Count == 0 ? "none" : string.Join(", ", model.Meshes.Select(m => "'" + m.Name + "'")))})");
     }
 
     /// <summary>
@@ -62,7 +76,7 @@ static class AssetLoaders
         }
     }
 
-    internal static void Add(Type type, IEnumerable<string> extensions, LoadFn load)
+    internal static void Add(Type type, IEnumerable<string> extensions, LoadFn load, bool takesFragment = false)
     {
         lock (gate)
         {
@@ -71,7 +85,7 @@ static class AssetLoaders
             {
                 var ext = raw.StartsWith('.') ? raw.ToLowerInvariant() : "." + raw.ToLowerInvariant();
                 int at = list.FindIndex(e => e.Type == type && e.Extension == ext);
-                var entry = new Entry(type, ext, load);
+                var entry = new Entry(type, ext, load, takesFragment);
                 if (at >= 0) list[at] = entry; else list.Add(entry);
             }
             entries = list.ToArray();

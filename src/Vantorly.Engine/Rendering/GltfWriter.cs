@@ -60,9 +60,12 @@ public static class GltfWriter
         {
             int i = meshes.FindIndex(p => ReferenceEquals(p.Mesh, mesh) && ReferenceEquals(p.Mat, mat));
             if (i >= 0) return i;
-            var b = mesh.Bounds;
+            // The accessor's min and max must be exactly the extreme stored values (readers check them): taken from the
+            // vertices themselves, not from the mesh's bounds, whose centre and extents round them.
+            var min = mesh.Vertices.Length > 0 ? mesh.Vertices[0] : Vector3.Zero; var max = min;
+            foreach (var v in mesh.Vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
             int pos = Accessor(Floats(mesh.Vertices.SelectMany(v => new[] { v.X, v.Y, v.Z })), 34962, 5126, mesh.Vertices.Length, "VEC3",
-                $",\"min\":[{F(b.Min.X)},{F(b.Min.Y)},{F(b.Min.Z)}],\"max\":[{F(b.Max.X)},{F(b.Max.Y)},{F(b.Max.Z)}]");
+                $",\"min\":[{F(min.X)},{F(min.Y)},{F(min.Z)}],\"max\":[{F(max.X)},{F(max.Y)},{F(max.Z)}]");
             var attrs = new StringBuilder($"\"POSITION\":{pos}");
             if (mesh.Normals.Length == mesh.Vertices.Length)
                 attrs.Append($",\"NORMAL\":{Accessor(Floats(mesh.Normals.SelectMany(v => new[] { v.X, v.Y, v.Z })), 34962, 5126, mesh.Normals.Length, "VEC3")}");
