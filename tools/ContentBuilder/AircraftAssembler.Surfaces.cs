@@ -56,7 +56,7 @@ public static partial class AircraftAssembler
     /// <summary>
     /// The model's timeline "Take 001" (30 frames a second): frames 0–2 hold every part still (the looping "Loop"
     /// clip adds nothing), frames 3–29 lower both flaps from 0 to <see cref="AircraftSpec.FlapMaxAngle"/> degrees
-    /// about their hinge (positive local x, the sense in which the flap devices read added incidence).
+    /// about their hinge: negative local x, which puts the trailing edge (behind the hinge, −z) down.
     /// </summary>
     static void AddTimeline(SceneObject root, AircraftSpec s, Transform flapL, Transform flapR)
     {
@@ -71,7 +71,7 @@ public static partial class AircraftAssembler
         var euler = flap.LocalEuler;
         take.Track(PathBelow(root, flap))
             .RotationKey(3f / 30f, euler)
-            .RotationKey(29f / 30f, euler + new Vector3(s.FlapMaxAngle, 0f, 0f));
+            .RotationKey(29f / 30f, euler - new Vector3(s.FlapMaxAngle, 0f, 0f));
     }
 
     static string PathBelow(SceneObject root, Transform t)
@@ -92,7 +92,9 @@ public static partial class AircraftAssembler
         var flapPart = Hinged(panel, side < 0 ? "[FLAPS_LEFT_X]" : "[FLAPS_RIGHT_X]", new Vector3(side * half * 0.3f, 0f, -SweepShift(s, 0.3f) - ChordAt(s, 0.3f) * 0.6f));
         var device = flapPart.Object.Child("flapDevice").Add<ZRHighliftDevice>();
         device.isSlat = false;
-        device.incidenceChange = s.FlapIncidenceChange;
+        // The flap lowers by turning negatively about its hinge (x), which the device reads as a negative angle:
+        // a negative factor makes that added incidence.
+        device.incidenceChange = -s.FlapIncidenceChange;
         device.targetRigidbody = body;
         flap = flapPart;
 

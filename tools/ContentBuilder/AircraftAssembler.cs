@@ -48,6 +48,7 @@ public static partial class AircraftAssembler
         Configure(plane, s);
         AddEngine(root, s);
         AddGear(root, s, plane);
+        AddManagers(root, s);
         AddCollider(root, s);
         AddEffects(root, s);
         var visuals = AddVisuals(root, s, controller, plane);

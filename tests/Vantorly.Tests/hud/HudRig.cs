@@ -69,7 +69,8 @@ sealed class HudRig : IDisposable
         Hub = World.FindFirst<HUDControl>()!;
         UiSystem.Of(World).ScreenSize = new Vector2(1280f, 720f);
 
-        Aircraft = AircraftAssembler.Build(Trainer.Spec);
+        // The trainer without its own flap selector: the rig's stand-ins are the hub's flap and gear partners.
+        Aircraft = AircraftAssembler.Build(Trainer.Spec with { Movable = MovableParts.None });
         Info = Aircraft.Get<AircraftInfo>()!;
         fit?.Invoke(Info);
         Flaps = withFlapsAndGear ? Aircraft.Add<FakeFlaps>() : null!;
