@@ -73,4 +73,27 @@ public class SteppedClipTests
         Assert.Equal(expected, wing.flap);
         Assert.False(wing.blocked);
     }
+
+    [Fact]
+    public void The_huds_flap_setting_reaches_the_selector_only_when_it_changes_so_a_flap_keys_choice_stands()
+    {
+        var m = new MovablePartsFixture(r =>
+        {
+            var selector = r.Add<ZRControlAnimator>();
+            selector.flapangles = [0f, 15f, 30f];
+            var flaps = r.Add<FlapManager>();
+            flaps.flaps = [0f, 15f, 30f];
+            flaps.controlFlaps = selector;
+        });
+        m.Run(0.02);
+        var selector = m.Root.Get<ZRControlAnimator>()!;
+        Vantorly.Hud.IHudFlaps hud = m.Root.Get<FlapManager>()!;
+        Assert.Equal(3, hud.flaps.Count);
+        hud.flapToBe = 0;
+        selector.flapToBe = 2; // a flap key
+        for (int i = 0; i < 5; i++) hud.flapToBe = 0; // the HUD hands over its unchanged setting
+        Assert.Equal((2, 2), (selector.flapToBe, hud.flapToBe));
+        hud.flapToBe = 1; // the HUD's control moved
+        Assert.Equal(1, selector.flapToBe);
+    }
 }
