@@ -4,40 +4,21 @@ using Vantorly.Tools.ContentBuilder.CommonItems;
 
 namespace Vantorly.Tools.ContentBuilder;
 
-/// <summary>
-/// Which movable parts of a model, other than the flight controls, get their managers. Everything defaults off.
-/// </summary>
-public sealed record MovableParts
-{
-    /// <summary>Nothing managed.</summary>
-    public static readonly MovableParts None = new();
-
-    /// <summary>Number of flap positions along the "Flaps" clip, evenly spaced from 0 to
-    /// <see cref="AircraftSpec.FlapMaxAngle"/>; below 2: no flap selector.</summary>
-    public int FlapPositions;
-    /// <summary>Clips of the model's timeline for the retractable gear (played forward to retract), the thrust
-    /// reversers (forward to deploy) and the wing sweep; null: the model has none.</summary>
-    public string? GearClip, ReverseClip, WingClip;
-    /// <summary>Speed the managers play their clips at, clip seconds per second.</summary>
-    public float ClipSpeed = 0.1f;
-
-    /// <summary>The flap angles, degrees, of <see cref="FlapPositions"/> positions up to <paramref name="maxAngle"/>; empty below 2 positions.</summary>
-    public float[] FlapAngles(float maxAngle)
-    {
-        if (FlapPositions < 2) return [];
-        var a = new float[FlapPositions];
-        for (int i = 0; i < a.Length; i++) a[i] = maxAngle * i / (FlapPositions - 1);
-        return a;
-    }
-}
-
 public static partial class AircraftAssembler
 {
-    /// <summary>The managers <paramref name="s"/>'s <see cref="AircraftSpec.Movable"/> asks for.</summary>
-    static void AddManagers(SceneObject root, AircraftSpec s)
+    /// <summary>The managers of what <paramref name="s"/> describes: <see cref="AircraftSpec.FlapPositions"/> flap
+    /// positions evenly spaced up to <see cref="AircraftSpec.FlapMaxAngle"/>, the "Gear" clip with
+    /// <see cref="AircraftSpec.RetractableGear"/>, the "Reverse" clip with <see cref="AircraftSpec.Reverse"/>.</summary>
+    static void AddManagers(SceneObject root, AircraftSpec s) =>
+        AddManagers(root, FlapAngles(s.FlapPositions, s.FlapMaxAngle), s.RetractableGear ? "Gear" : null, s.Reverse ? "Reverse" : null, null);
+
+    /// <summary>The angles, degrees, of <paramref name="positions"/> flap positions evenly spaced from 0 to <paramref name="maxAngle"/>; none below 2 positions.</summary>
+    public static float[] FlapAngles(int positions, float maxAngle)
     {
-        var m = s.Movable;
-        AddManagers(root, m.FlapAngles(s.FlapMaxAngle), m.GearClip, m.ReverseClip, m.WingClip, m.ClipSpeed);
+        if (positions < 2) return [];
+        var a = new float[positions];
+        for (int i = 0; i < a.Length; i++) a[i] = maxAngle * i / (positions - 1);
+        return a;
     }
 
     /// <summary>

@@ -135,9 +135,5 @@ public sealed record AircraftSpec
     /// <summary>Engine positions in panel order.</summary>
     public Vector3[] Engines => EnginePositions ?? [EnginePosition];
 
-    // ---- movable parts ----
-    /// <summary>Flap selector, retractable gear, reversers and wing sweep, each managed only when asked for here.</summary>
-    public MovableParts Movable = MovableParts.None;
-
     public static Curve ToCurve((float x, float y)[] points) => Curve.Through(points);
 }

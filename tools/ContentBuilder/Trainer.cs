@@ -17,7 +17,7 @@ public static class Trainer
         SoundStage2 = EngineSet.Name(EngineKind.Glow, EngineClip.Stage2),
         SoundEngineOff = EngineSet.Name(EngineKind.Glow, EngineClip.Off),
         SoundStarter = EngineSet.Name(EngineKind.Glow, EngineClip.Starter),
-        Movable = new() { FlapPositions = 3 },
+        FlapPositions = 3,
     };
 
     public static Vantorly.Engine.Core.SceneObject Build() => AircraftAssembler.Build(Spec);

@@ -73,18 +73,8 @@ public class GearTests
     [Fact]
     public void Gear_up_takes_the_trainer_off_its_wheels_once_the_gear_is_up_and_gear_down_gives_them_back()
     {
-        // The trainer as a model with retractable gear: its timeline gets a "Gear" clip (frames 30–59) that turns
-        // a part of its own, and the builder gives it the gear manager, at 0.5: 1.93 s a movement.
-        var f = TrainerFlight.Start(() =>
-        {
-            var a = AircraftAssembler.Build(Trainer.Spec with { Movable = new() { GearClip = "Gear", ClipSpeed = 0.5f } });
-            FlightFixture.Child(a, "gearDoor", default);
-            a.Get<ClipPlayer>()!.timelines[0].Track("gearDoor").RotationKey(1f, System.Numerics.Vector3.Zero).RotationKey(59f / 30f, new System.Numerics.Vector3(60f, 0f, 0f));
-            var c = a.Get<AirplaneController>()!;
-            c.animationNames = [.. c.animationNames, "Gear"];
-            c.animationTimes = [.. c.animationTimes, 1f];
-            return a;
-        }, w => { foreach (var o in TestField.Build()) w.AddObject(o); });
+        // The trainer with retractable gear: its "Gear" clip (frames 30–59) at the manager's speed 0.1 takes 9.7 s.
+        var f = TrainerFlight.Start(Trainer.Spec with { RetractableGear = true });
         var gear = f.Aircraft.Get<GearManager>()!;
         var wheels = f.Aircraft.Get<ZRWheelsManager>()!;
         f.FlyUntil(3);
@@ -92,9 +82,9 @@ public class GearTests
         Assert.All(wheels.wheels, w => Assert.True(w.onGround));
 
         gear.tryingToSetGear();
-        f.FlyUntil(4);
+        f.FlyUntil(11);
         Assert.True(wheels.gearDown, "the wheels carry the aircraft until the gear is up");
-        f.FlyUntil(6);
+        f.FlyUntil(14);
         Assert.True(gear.GearIsUp);
         Assert.False(wheels.gearDown);
         Assert.All(wheels.wheels, w => Assert.False(w.Object.ActiveSelf));
@@ -102,7 +92,7 @@ public class GearTests
         Assert.True(onBelly < standing - 0.03f, $"stood at {standing:0.000} m, {onBelly:0.000} m with the gear up");
 
         gear.tryingToSetGear();
-        f.FlyUntil(10);
+        f.FlyUntil(25);
         Assert.True(gear.GearIsDown);
         Assert.True(wheels.gearDown);
         Assert.All(wheels.wheels, w => Assert.True(w.Object.ActiveSelf));

@@ -70,7 +70,7 @@ sealed class HudRig : IDisposable
         UiSystem.Of(World).ScreenSize = new Vector2(1280f, 720f);
 
         // The trainer without its own flap selector: the rig's stand-ins are the hub's flap and gear partners.
-        Aircraft = AircraftAssembler.Build(Trainer.Spec with { Movable = MovableParts.None });
+        Aircraft = AircraftAssembler.Build(Trainer.Spec with { FlapPositions = 0 });
         Info = Aircraft.Get<AircraftInfo>()!;
         fit?.Invoke(Info);
         Flaps = withFlapsAndGear ? Aircraft.Add<FakeFlaps>() : null!;
