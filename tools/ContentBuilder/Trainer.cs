@@ -18,6 +18,12 @@ public static class Trainer
         SoundEngineOff = EngineSet.Name(EngineKind.Glow, EngineClip.Off),
         SoundStarter = EngineSet.Name(EngineKind.Glow, EngineClip.Starter),
         FlapPositions = 3,
+        EnginePower = 0.75f,
+        AileronForce = 45f,
+        ElevatorForce = 8f,
+        ParasitDrag = 1.0f,
+        AeroBrake = 0.3f,
+        StabIncidence = -2.5f,
     };
 
     public static Vantorly.Engine.Core.SceneObject Build() => AircraftAssembler.Build(Spec);

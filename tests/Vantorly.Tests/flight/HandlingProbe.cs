@@ -1,0 +1,331 @@
+using System.Numerics;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Flight;
+using Vantorly.Hud;
+
+namespace Vantorly.Tests.Flight;
+
+/// <summary>
+/// Headless handling measurements of one catalogue aircraft, spawned by its name through the game's loader on the test
+/// field as a flight starts. Each measurement puts the aircraft where it needs it (on "START_POS", or in level flight
+/// high above the field), flies it with the sticks (full deflections or a simple altitude hold) for at most a few
+/// tens of game seconds and reads the result from the body: metres, m/s, degrees, seconds. One fixed step per 0.02 s.
+/// </summary>
+public sealed class HandlingProbe : IDisposable
+{
+    /// <summary>Game seconds per step, and the height above the field of the airborne measurements, metres.</summary>
+    const float Step = 0.02f, TestHeight = 300f;
+    /// <summary>Altitude hold: elevator axis per metre below the held height and per m/s of sink.</summary>
+    const float HoldPerMetre = 0.3f, HoldPerMetrePerSecond = 0.4f;
+    /// <summary>Wings-level hold: aileron axis per unit of the right wing's height over its length, and per rad/s of roll.</summary>
+    const float LevelPerTilt = 2f, LevelPerRate = 0.3f;
+
+    readonly IDisposable assets;
+    readonly string aircraft;
+    readonly Action<SceneObject>? configure;
+    public World World { get; private set; } = null!;
+    public ZRPlaneControl Plane { get; private set; } = null!;
+    public Rigidbody Body { get; private set; } = null!;
+    AirplaneController controller = null!;
+    Transform start = null!;
+
+    /// <param name="configure">Run on the aircraft once it stands at "START_POS", before every measurement (lowering
+    /// the flaps, say).</param>
+    public HandlingProbe(string aircraft, Action<SceneObject>? configure = null)
+    {
+        this.aircraft = aircraft;
+        this.configure = configure;
+        assets = Assets.Use(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
+    }
+
+    public void Dispose()
+    {
+        StickValues.Clear();
+        ScriptedSticks.Clear();
+        assets.Dispose();
+    }
+
+    /// <summary>A fresh world with the aircraft standing at "START_POS", sticks centred and throttle closed.</summary>
+    void Spawn()
+    {
+        World = new World { RethrowCallbackErrors = true };
+        World.Log.Echo = false;
+        StickValues.Clear();
+        ScriptedSticks.Clear();
+        HUDAutoPilot.autoPilotOn = false;
+        var root = FlightLaunch.Start(World, "testfield", aircraft) ?? throw new InvalidOperationException($"\"{aircraft}\" did not load");
+        Plane = root.Get<ZRPlaneControl>()!;
+        Body = root.Get<Rigidbody>()!;
+        controller = root.Get<AirplaneController>()!;
+        start = World.Find("START_POS")!.Transform;
+        Sticks(0f, 0f, 0f);
+        Run(0.5f);
+        configure?.Invoke(root);
+    }
+
+    // ---- sticks and flight ----
+
+    /// <summary>Sets aileron, elevator (axis units, −1…1, positive nose up, before the class's trim) and throttle.</summary>
+    void Sticks(float aileron, float elevator, float throttle)
+    {
+        ScriptedSticks.SetJoyX(aileron / controller.aileronStickGain);
+        ScriptedSticks.SetJoyY(elevator / controller.elevatorStickGain);
+        ScriptedSticks.SetJoyThrottle(throttle);
+    }
+
+    void Elevator(float elevator) => ScriptedSticks.SetJoyY(Math.Clamp(elevator, -1f, 1f) / controller.elevatorStickGain);
+
+    void Run(float seconds, Action? everyStep = null)
+    {
+        World.MakeCurrent();
+        int n = (int)MathF.Round(seconds / Step);
+        for (int i = 0; i < n; i++) { everyStep?.Invoke(); World.RunFrame(Step); Trace?.Invoke(this); }
+    }
+
+    /// <summary>Called after every step of every measurement (for a look at the flight while tuning).</summary>
+    public Action<HandlingProbe>? Trace;
+    public float Elapsed => (float)World.Time.FixedNow;
+
+    Vector3 Nose => Vector3.Transform(Vector3.UnitZ, Plane.Transform.Rotation);
+    Vector3 Up => Vector3.Transform(Vector3.UnitY, Plane.Transform.Rotation);
+    float Height => Plane.Transform.Position.Y - start.Position.Y;
+
+    /// <summary>Puts the aircraft in wings-level flight along the runway's heading at <paramref name="speed"/>,
+    /// <paramref name="height"/> metres above the field (upside down when asked), engines spooled to the throttle.</summary>
+    void Airborne(float speed, float throttle, float height = TestHeight, bool inverted = false, float behind = 0f)
+    {
+        Spawn();
+        var rotation = start.Rotation;
+        if (inverted) rotation = Quaternion.Normalize(rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        var forward = Vector3.Transform(Vector3.UnitZ, start.Rotation);
+        Body.Teleport(start.Position + new Vector3(0f, height, 0f) - forward * behind, rotation);
+        Body.Velocity = forward * speed;
+        Body.AngularVelocity = Vector3.Zero;
+        foreach (var e in Plane.Get<ZREnginesManager>()?.engines ?? []) if (e != null) e.rate = throttle * 100f;
+        Sticks(0f, 0f, throttle);
+    }
+
+    /// <summary>One step of a wings-level hold with the ailerons, upright or upside down.</summary>
+    void LevelWings()
+    {
+        var right = Vector3.Transform(Vector3.UnitX, Plane.Transform.Rotation);
+        float rate = Vector3.Dot(Body.AngularVelocity, Nose);
+        ScriptedSticks.SetJoyX(Math.Clamp(MathF.Sign(Up.Y) * LevelPerTilt * right.Y - LevelPerRate * rate, -1f, 1f) / controller.aileronStickGain);
+    }
+
+    /// <summary>One step of the altitude hold about <paramref name="held"/> metres (elevator sense reversed inverted).</summary>
+    float Hold(float held, float bias = 0f)
+    {
+        float e = bias + HoldPerMetre * (held - Height) - HoldPerMetrePerSecond * Body.Velocity.Y;
+        if (Up.Y < 0f) e = -e;
+        e = Math.Clamp(e, -1f, 1f);
+        Elevator(e);
+        return e;
+    }
+
+    // ---- measurements ----
+
+    /// <summary>Full throttle from "START_POS", hands off: speed (m/s) and ground run (m) at lift-off, and the mean
+    /// climb rate (m/s) from 3 to 9 s after it. NaN when it never leaves the ground within 30 s.</summary>
+    public (float speed, float distance, float climb) TakeOff()
+    {
+        Spawn();
+        Sticks(0f, 0f, 1f);
+        var from = Plane.Transform.Position;
+        float airborne = 0f, t = 0f;
+        while (airborne < 0.3f && t < 30f) { Run(Step); t += Step; airborne = Plane.grounded ? 0f : airborne + Step; }
+        if (airborne < 0.3f) return (float.NaN, float.NaN, float.NaN);
+        float speed = Body.Velocity.Length();
+        var at = Plane.Transform.Position;
+        float distance = new Vector2(at.X - from.X, at.Z - from.Z).Length();
+        Run(3f);
+        float h0 = Height;
+        Run(6f);
+        return (speed, distance, (Height - h0) / 6f);
+    }
+
+    /// <summary>Top level speed, m/s: full throttle holding the height for 30 s from 20 m/s; the mean of the last 3 s.</summary>
+    public float TopSpeed()
+    {
+        Airborne(20f, 1f);
+        float held = Height, sum = 0f;
+        int n = 0;
+        Run(27f, () => Hold(held));
+        Run(3f, () => { Hold(held); sum += Body.Velocity.Length(); n++; });
+        return sum / n;
+    }
+
+    /// <summary>Stall speed, m/s: from <paramref name="cruise"/> with the throttle closed the altitude hold raises the
+    /// elevator as the aircraft slows; the lowest speed at which it still holds the height within 1.5 m.</summary>
+    public float StallSpeed(float cruise = 16f)
+    {
+        Airborne(cruise, 0f);
+        float held = Height, lowest = cruise;
+        bool lost = false;
+        Run(30f, () =>
+        {
+            Hold(held);
+            if (lost) return;
+            if (held - Height > 1.5f) lost = true;
+            else lowest = MathF.Min(lowest, Body.Velocity.Length());
+        });
+        return lowest;
+    }
+
+    /// <summary>Full down elevator at full throttle from level flight at <paramref name="cruise"/> m/s: the mean
+    /// vertical speed over the first 3 s, m/s (negative is down).</summary>
+    public float FullDown(float cruise)
+    {
+        Airborne(cruise, 1f);
+        float held = Height;
+        Run(1f, () => Hold(held));
+        float h0 = Height;
+        Sticks(0f, -1f, 1f);
+        Run(3f);
+        return (Height - h0) / 3f;
+    }
+
+    /// <summary>Roll rate at <paramref name="cruise"/> m/s, degrees per second: full aileron from level flight at
+    /// full throttle, 360° over the time from the first 0° to the roll angle integrated about the nose reaching 360°;
+    /// with whether it passed inverted (the top of the wing facing down). NaN when it does not get round in 10 s.</summary>
+    public (float rate, bool invertedOnTheWay) RollRate(float cruise, float aileron = 1f)
+    {
+        Airborne(cruise, 1f);
+        float held = Height;
+        Run(1f, () => Hold(held));
+        float angle = 0f, t = 0f;
+        bool inverted = false;
+        Sticks(aileron, 0f, 1f);
+        while (MathF.Abs(angle) < 360f && t < 10f)
+        {
+            Run(Step);
+            t += Step;
+            angle += Vector3.Dot(Body.AngularVelocity, Nose) * Step * 180f / MathF.PI;
+            if (Up.Y < -0.9f) inverted = true;
+        }
+        return (MathF.Abs(angle) >= 360f ? 360f / t : float.NaN, inverted);
+    }
+
+    /// <summary>A loop from level flight at <paramref name="cruise"/> m/s with full throttle and full up elevator:
+    /// the flight-path angle in the vertical plane is followed round; the height range of the path (m) once it has
+    /// turned 360°, and the time it took (s). NaN when it does not get round in 20 s.</summary>
+    public (float diameter, float seconds) Loop(float cruise)
+    {
+        Airborne(cruise, 1f);
+        float held = Height;
+        Run(1f, () => Hold(held));
+        var forward = Vector3.Normalize(new Vector3(Body.Velocity.X, 0f, Body.Velocity.Z));
+        float turned = 0f, last = 0f, t = 0f, low = Height, high = Height;
+        Sticks(0f, 1f, 1f);
+        while (turned < 360f && t < 20f)
+        {
+            Run(Step);
+            t += Step;
+            var v = Body.Velocity;
+            float path = MathF.Atan2(v.Y, Vector3.Dot(v, forward)) * 180f / MathF.PI;
+            float d = path - last;
+            if (d > 180f) d -= 360f; else if (d < -180f) d += 360f;
+            turned += d;
+            last = path;
+            low = MathF.Min(low, Height);
+            high = MathF.Max(high, Height);
+        }
+        return turned >= 360f ? (high - low, t) : (float.NaN, t);
+    }
+
+    /// <summary>Power-off glide ratio (distance over height lost) with the elevator fixed at <paramref name="elevator"/>:
+    /// 10 s to settle from 14 m/s, then 8 s measured; with the mean speed, m/s.</summary>
+    public (float ratio, float speed) Glide(float elevator)
+    {
+        Airborne(14f, 0f);
+        Run(10f, () => Elevator(elevator));
+        var p0 = Plane.Transform.Position;
+        float sum = 0f;
+        int n = 0;
+        Run(8f, () => { Elevator(elevator); sum += Body.Velocity.Length(); n++; });
+        var p1 = Plane.Transform.Position;
+        float lost = p0.Y - p1.Y;
+        float run = new Vector2(p1.X - p0.X, p1.Z - p0.Z).Length();
+        return (lost > 0.01f ? run / lost : float.NaN, sum / n);
+    }
+
+    /// <summary>Elevator settings the best-glide search tries (axis units).</summary>
+    public static readonly float[] GlideElevators = [-0.6f, -0.4f, -0.2f, 0f, 0.2f, 0.4f, 0.6f, 0.8f, 1f];
+
+    /// <summary>The best power-off glide over <see cref="GlideElevators"/>: ratio, speed (m/s) and elevator.</summary>
+    public (float ratio, float speed, float elevator) BestGlide()
+    {
+        (float ratio, float speed, float elevator) best = (0f, 0f, 0f);
+        foreach (var e in GlideElevators)
+        {
+            var (r, s) = Glide(e);
+            if (r > best.ratio) best = (r, s, e);
+        }
+        return best;
+    }
+
+    /// <summary>Upside down at <paramref name="cruise"/> m/s and full throttle, the altitude hold flying with down
+    /// elevator and the ailerons keeping the wings level for 10 s: the largest height change (m), the mean elevator (axis, negative is down) and whether it
+    /// stayed upside down.</summary>
+    public (float heightChange, float elevator, bool stayedInverted) Inverted(float cruise)
+    {
+        Airborne(cruise, 1f, inverted: true);
+        float held = Height, worst = 0f, sum = 0f;
+        int n = 0;
+        bool upsideDown = true;
+        Run(10f, () =>
+        {
+            sum += Hold(held);
+            LevelWings();
+            n++;
+            worst = MathF.Max(worst, MathF.Abs(Height - held));
+            if (Up.Y > -0.5f) upsideDown = false;
+        });
+        return (worst, sum / n, upsideDown);
+    }
+
+    /// <summary>A power-off approach from <paramref name="height"/> m at the best-glide elevator, then a flare below
+    /// 2 m: the elevator rises to hold a sink of 0.4 m/s until a wheel touches. Which wheels touched in that first
+    /// step (main gear behind the centre of gravity, nose gear ahead of it), and the sink rate at touch, m/s.</summary>
+    public (bool mainsFirst, bool noseFirst, float sink) Landing(float glideElevator, float speed, float height = 12f)
+    {
+        Airborne(speed, 0f, height, behind: 150f);
+        var wheels = Plane.Get<ZRWheelsManager>()!.wheels;
+        float e = glideElevator, t = 0f;
+        while (t < 40f)
+        {
+            float h = Height;
+            if (h < 2f) e = MathF.Min(1f, MathF.Max(e, e + 0.1f * (-0.4f - Body.Velocity.Y)));
+            Elevator(e);
+            float vy = Body.Velocity.Y;
+            Run(Step);
+            t += Step;
+            bool mains = false, nose = false;
+            foreach (var w in wheels)
+            {
+                if (w == null || !w.onGround) continue;
+                float z = Plane.Transform.InverseTransformPoint(w.suspensionAnchor!.Position).Z;
+                if (z < 0f) mains = true; else nose = true;
+            }
+            if (mains || nose) return (mains && !nose, nose && !mains, -vy);
+        }
+        return (false, false, float.NaN);
+    }
+
+    /// <summary>Dropped flat (wings level, no forward speed) from 300 m: the fastest pitch rate in the first 4 s
+    /// (degrees per second) and the speed after 2 s (m/s); real air slows a flat fall well below free fall.</summary>
+    public (float maxPitchRate, float speedAfter2s) FlatFall()
+    {
+        Airborne(0f, 0f);
+        float fastest = 0f, after2 = 0f, t = 0f;
+        Run(4f, () =>
+        {
+            t += Step;
+            fastest = MathF.Max(fastest, MathF.Abs(Vector3.Dot(Body.AngularVelocity, Vector3.Transform(Vector3.UnitX, Plane.Transform.Rotation))) * 180f / MathF.PI);
+            if (MathF.Abs(t - 2f) < Step / 2f) after2 = Body.Velocity.Length();
+        });
+        return (fastest, after2);
+    }
+}
