@@ -20,10 +20,10 @@ public static class Trainer
         FlapPositions = 3,
         EnginePower = 0.75f,
         AileronForce = 45f,
-        ElevatorForce = 10f,
+        ElevatorForce = 11f,
         ParasitDrag = 1.15f,
         AeroBrake = 0.8f,
-        StabIncidence = -2.6f,
+        StabIncidence = -1.9f,
     };
 
     public static Vantorly.Engine.Core.SceneObject Build() => AircraftAssembler.Build(Spec);

@@ -40,6 +40,16 @@ public class TrainerHandlingTests
     }
 
     [Fact]
+    public void Upside_down_at_cruise_it_holds_its_height_with_down_elevator()
+    {
+        using var probe = new HandlingProbe(Aircraft);
+        var (change, elevator, stayed) = probe.Inverted(Cruise);
+        Assert.True(stayed, "rolled upright");
+        Assert.True(change < 6f, $"height wandered {change:0.0} m in 10 s");
+        Assert.InRange(elevator, -1f, -0.05f);
+    }
+
+    [Fact]
     public void Full_down_at_full_throttle_descends()
     {
         using var probe = new HandlingProbe(Aircraft);
