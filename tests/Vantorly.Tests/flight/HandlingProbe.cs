@@ -287,12 +287,12 @@ public sealed class HandlingProbe : IDisposable
     }
 
     /// <summary>Flare: starts below this height (m); the sink it allows, m/s, falls with the height to a float of
-    /// 0.1 m/s, which bleeds off the speed; elevator axis added per step per m/s of excess sink.</summary>
-    const float FlareHeight = 2f, FlarePerMetrePerSecond = 0.02f;
-    static float FlareSink(float height) => MathF.Max(0.1f, 0.6f * (height - 0.4f));
+    /// 0.1 m/s, which bleeds off the speed; elevator axis above the glide's setting per m/s of excess sink.</summary>
+    const float FlareHeight = 2f, FlarePerMetrePerSecond = 0.6f;
+    static float FlareSink(float height) => MathF.Max(0.05f, 0.6f * (height - 0.3f));
 
     /// <summary>A power-off approach from <paramref name="height"/> m at the best-glide elevator, then a flare below
-    /// 2 m: the elevator rises from the glide's setting, and eases again, to hold the sink the flare allows at each height, until a wheel touches. Which wheels touched in that first
+    /// 2 m: the elevator rises above the glide's setting in step with the excess over the sink the flare allows at each height, until a wheel touches. Which wheels touched in that first
     /// step (main gear behind the centre of gravity, nose gear ahead of it), and the sink rate at touch, m/s.</summary>
     public (bool mainsFirst, bool noseFirst, float sink) Landing(float glideElevator, float speed, float height = 12f)
     {
@@ -302,7 +302,7 @@ public sealed class HandlingProbe : IDisposable
         while (t < 40f)
         {
             float h = Height;
-            if (h < FlareHeight) e = Math.Clamp(e + FlarePerMetrePerSecond * (-FlareSink(h) - Body.Velocity.Y), glideElevator, 1f);
+            if (h < FlareHeight) e = Math.Clamp(glideElevator + FlarePerMetrePerSecond * (-FlareSink(h) - Body.Velocity.Y), glideElevator, 1f);
             Elevator(e);
             float vy = Body.Velocity.Y;
             Run(Step);

@@ -50,6 +50,16 @@ public class TrainerHandlingTests
     }
 
     [Fact]
+    public void From_a_power_off_approach_it_flares_and_touches_down_on_its_main_wheels()
+    {
+        using var probe = new HandlingProbe(Aircraft);
+        var (_, speed, elevator) = probe.BestGlide();
+        var (mainsFirst, noseFirst, sink) = probe.Landing(elevator, speed);
+        Assert.True(mainsFirst, noseFirst ? "the nose wheel touched first" : "all wheels touched at once");
+        Assert.True(sink < 1.5f, $"touched down sinking at {sink:0.0} m/s");
+    }
+
+    [Fact]
     public void Full_down_at_full_throttle_descends()
     {
         using var probe = new HandlingProbe(Aircraft);
