@@ -34,6 +34,8 @@ public partial class HUDControl
     public UiSlider? rudderSlider, trimSlider, breakSlider;
     /// <summary>The gear control, shown once the aircraft is found.</summary>
     public SceneObject? objGear;
+    /// <summary>The gear indicator, given the aircraft's gear.</summary>
+    public HUDGearEffect? gearEffect;
     /// <summary>The elevator trim buttons; hidden for an aircraft whose class fixes its own elevator trim.</summary>
     public SceneObject? objElevatorTrim;
 
@@ -89,6 +91,7 @@ public partial class HUDControl
         flapManager = root.InChildren<IHudFlaps>(includeInactive: true);
         airplaneController = root.InChildren<AirplaneController>(includeInactive: true);
         gearManager = root.InChildren<IHudGear>(includeInactive: true);
+        if (gearEffect != null) gearEffect.gearManager = gearManager;
         info = root.InChildren<AircraftInfo>(includeInactive: true);
         if (breakName != null) breakName.Text = info is { haveSpoiler: true } ? SpoilerCaption : BrakeCaption;
 

@@ -4,6 +4,7 @@ using Vantorly.Engine.Core;
 using Vantorly.Engine.Sounds;
 using Vantorly.Engine.Storage;
 using Vantorly.Flight;
+using Vantorly.Hud;
 using Vantorly.Menu;
 
 namespace Vantorly.Tests.App;
@@ -119,13 +120,21 @@ public class GameManagerTests
     public void The_flown_time_goes_to_the_leaderboard_in_whole_seconds_only_when_the_mini_map_exists()
     {
         var (g, gm) = GameScene("ailerontrainner", "Mission_02_x");
+        // The game scene's HUD carries the mini-map strip: its airborne seconds go, whole.
+        var strip = g.World.FindFirst<HUDInfoMinimap>();
+        Assert.NotNull(strip);
+        strip.flownTime = 41.7f;
         gm.FinishMission(true, false);
-        Assert.Empty(g.Scores.Scores);
+        Assert.Equal([41L], g.Scores.Scores);
+
+        g.World.RemoveNow(strip.Object);
+        gm.FinishMission(true, false);
+        Assert.Equal([41L], g.Scores.Scores);
 
         var map = new SceneObject("MiniMap").Add<MiniMap>();
         g.World.AddObject(map.Object);
         map.FlownSeconds = 95.9f;
         gm.FinishMission(true, false);
-        Assert.Equal([95L], g.Scores.Scores);
+        Assert.Equal([41L, 95L], g.Scores.Scores);
     }
 }

@@ -32,7 +32,8 @@ public static class HudLayouts
             "objGear": { "ref": "{{canvas}}/Buttons/btnGear" }, "objElevatorTrim": { "ref": "{{canvas}}/ElevatorTrim" },
             "lblsFlap": [ { "ref": "{{canvas}}/Buttons/btnFlap/FlapLabels/lblFlap0" }, { "ref": "{{canvas}}/Buttons/btnFlap/FlapLabels/lblFlap1" },
                           { "ref": "{{canvas}}/Buttons/btnFlap/FlapLabels/lblFlap2" }, { "ref": "{{canvas}}/Buttons/btnFlap/FlapLabels/lblFlap3" } ],
-            "painelConfigControl": { "ref": "{{cfg}}" }
+            "painelConfigControl": { "ref": "{{cfg}}" },
+            "gearEffect": { "ref": "{{canvas}}/Buttons/btnGear/GearIndicator" }
             """;
         string hub = $$"""{ "type": "HUDControl", "fields": { {{hubFields}} } }""";
         string canvasComponents = $$"""
@@ -44,11 +45,13 @@ public static class HudLayouts
         {
             ClickArea(),
             touch ? null : Keyboard(),
-            Buttons(root),
+            Buttons(root, canvas),
             Brake(root, canvas),
             RudderTrim(root, canvas),
             ElevatorTrim(root, canvas),
             Throttle(canvas),
+            InfoStrip(canvas),
+            Lights(canvas),
             FirstFlightPanel(canvas, touch ? root : null),
         }.Where(s => s != null));
 
@@ -102,7 +105,7 @@ public static class HudLayouts
         $$"""{ "target": "{{root}}", "component": "HUDControl", "operation": "{{op}}"{{arg}} }""";
 
     // The flap, gear and smoke buttons, bottom right.
-    static string Buttons(string root)
+    static string Buttons(string root, string canvas)
     {
         string Button(string name, string caption, string op, float x, string extra = "") => $$"""
             { "name": "{{name}}", "components": [
@@ -110,6 +113,17 @@ public static class HudLayouts
                 { "type": "UiImage", "fields": { "Sprite": "{{Pic(0)}}" } },
                 { "type": "UiButton", "fields": { "OnClick": [ {{HubCall(root, op)}} ] } } ],
               "children": [ {{Label("lblName", caption, "\"SizeDelta\": [64, 64]", 13f)}}{{extra}} ] }
+            """;
+        // The gear indicator inside the gear button: a "DOWN" caption and an arrow, both hidden until the hub gives
+        // it an aircraft's gear.
+        string gearIndicator = ",\n" + $$"""
+            { "name": "GearIndicator", "components": [ {{Rect("\"SizeDelta\": [64, 64]")}},
+                { "type": "HUDGearEffect", "fields": { "texto": { "ref": "{{canvas}}/Buttons/btnGear/GearIndicator/lblDown" }, "seta": { "ref": "{{canvas}}/Buttons/btnGear/GearIndicator/arrow" } } } ],
+              "children": [
+                { "name": "lblDown", "active": false, "components": [ {{Rect("\"AnchoredPosition\": [0, -20], \"SizeDelta\": [60, 14]")}},
+                    { "type": "UiText", "fields": { "Text": "DOWN", "FontSize": 10, "Alignment": "MiddleCenter", "Color": "#7dff9aff", "RaycastTarget": false } } ] },
+                { "name": "arrow", "active": false, "components": [ {{Rect("\"AnchoredPosition\": [0, 21], \"SizeDelta\": [14, 6]")}},
+                    { "type": "UiImage", "fields": { "Color": "#7dff9aff", "RaycastTarget": false } } ] } ] }
             """;
         string flapLabels = ",\n" + $$"""
             { "name": "FlapLabels", "components": [ {{Rect("\"AnchoredPosition\": [0, 44], \"SizeDelta\": [120, 20]")}} ], "children": [
@@ -123,7 +137,7 @@ public static class HudLayouts
                 {{Rect("\"AnchorMin\": [1, 0], \"AnchorMax\": [1, 0], \"Pivot\": [1, 0], \"AnchoredPosition\": [-24, 24], \"SizeDelta\": [240, 64]")}} ],
               "children": [
                 {{Button("btnFlap", "FLAP", "btnFlapChangeValue", -80f, flapLabels)}},
-                {{Button("btnGear", "GEAR", "BtncanMoveGearSlider", 0f)}},
+                {{Button("btnGear", "GEAR", "BtncanMoveGearSlider", 0f, gearIndicator)}},
                 {{Button("btnSmoke", "SMOKE", "btnSmokeValue", 80f)}},
                 // The camera button, switched on by the camera selector once the aircraft's cameras are ready; hidden
                 // while the layout has no selector.
@@ -205,6 +219,80 @@ public static class HudLayouts
                 { "name": "Lever", "components": [ {{Rect("\"SizeDelta\": [60, 150]")}}, { "type": "UiImage", "fields": { "Color": "#ffffff10", "RaycastTarget": false } },
                     { "type": "UiSlider", "fields": { "Direction": "BottomToTop", "Min": 0, "Max": 1, "Interactable": false } } ] },
                 {{Label("lblThrottle", "THR", "\"AnchoredPosition\": [0, 96], \"SizeDelta\": [80, 20]", 12f)}} ] }
+            """;
+    }
+
+    // The flight information strip, top centre: speed, altitude and heading, the time acceleration and pause
+    // buttons; and the mini-map, top right, with the aircraft's marker.
+    static string InfoStrip(string canvas)
+    {
+        string p = canvas + "/Info";
+        string Readout(string box, string name, string caption, float x) => $$"""
+            { "name": "{{box}}", "components": [ {{Rect($"\"AnchoredPosition\": [{x}, 0], \"SizeDelta\": [96, 40]")}} ], "children": [
+                {{Label("cap", caption, "\"AnchoredPosition\": [0, 10], \"SizeDelta\": [96, 16]", 11f)}},
+                {{Label(name, "0", "\"AnchoredPosition\": [0, -7], \"SizeDelta\": [96, 22]", 20f)}} ] }
+            """;
+        string Btn(string name, string caption, string op, float x) => $$"""
+            { "name": "{{name}}", "components": [
+                {{Rect($"\"AnchoredPosition\": [{x}, 0], \"SizeDelta\": [48, 36]")}},
+                { "type": "UiImage", "fields": { "Color": "#2c3644e6" } },
+                { "type": "UiButton", "fields": { "OnClick": [ { "target": "{{p}}", "component": "HUDInfoMinimap", "operation": "{{op}}" } ] } } ],
+              "children": [ {{Label("lbl", caption, "\"SizeDelta\": [48, 36]", 16f)}} ] }
+            """;
+        return $$"""
+            { "name": "Info", "components": [
+                {{Rect("\"AnchorMin\": [0.5, 1], \"AnchorMax\": [0.5, 1], \"Pivot\": [0.5, 1], \"AnchoredPosition\": [0, -12], \"SizeDelta\": [440, 48]")}},
+                { "type": "UiImage", "fields": { "Color": "#10161e99" } },
+                { "type": "HUDInfoMinimap", "fields": {
+                    "lblSpeed": { "ref": "{{p}}/SpeedBox/lblSpeed" }, "lblAltitude": { "ref": "{{p}}/AltitudeBox/lblAltitude" }, "lblHeading": { "ref": "{{p}}/HeadingBox/lblHeading" },
+                    "imageTime": { "ref": "{{p}}/btnTime" }, "lblTime": { "ref": "{{p}}/btnTime/lbl" }, "lblPause": { "ref": "{{p}}/btnPause/lbl" },
+                    "minimap": { "ref": "{{canvas}}/Minimap" }, "minimapMarker": { "ref": "{{canvas}}/Minimap/Marker" } } } ],
+              "children": [
+                {{Readout("SpeedBox", "lblSpeed", "SPEED", -160f)}},
+                {{Readout("AltitudeBox", "lblAltitude", "ALT", -64f)}},
+                {{Readout("HeadingBox", "lblHeading", "HDG", 32f)}},
+                {{Btn("btnTime", "1x", "addTime", 118f)}},
+                {{Btn("btnPause", "II", "AbrirPause", 178f)}} ] },
+            { "name": "Minimap", "components": [
+                    {{Rect("\"AnchorMin\": [1, 1], \"AnchorMax\": [1, 1], \"Pivot\": [0.5, 0.5], \"AnchoredPosition\": [-92, -80], \"SizeDelta\": [136, 136]")}},
+                    { "type": "UiImage", "fields": { "Color": "#1f3a2bcc", "RaycastTarget": false } } ],
+                  "children": [
+                    { "name": "RunwayMark", "components": [ {{Rect("\"SizeDelta\": [4, 18]")}}, { "type": "UiImage", "fields": { "Color": "#9aa4b0ff", "RaycastTarget": false } } ] },
+                    { "name": "Marker", "components": [ {{Rect("\"SizeDelta\": [8, 8]")}}, { "type": "UiImage", "fields": { "Color": "#ffb030ff", "RaycastTarget": false } } ] },
+                    {{Label("lblNorth", "N", "\"AnchoredPosition\": [0, 58], \"SizeDelta\": [20, 16]", 11f)}} ] }
+            """;
+    }
+
+    // The lights switches, left middle: navigation, landing, strobe, transponder and cabin lights, each a toggle
+    // that starts on; the toggle's text is the panel's switch number.
+    static string Lights(string canvas)
+    {
+        string p = canvas + "/Lights";
+        string Toggle(string name, string caption, string number, float y) => $$"""
+            { "name": "{{name}}", "components": [
+                {{Rect($"\"AnchoredPosition\": [0, {y}], \"SizeDelta\": [72, 30]")}},
+                { "type": "UiImage", "fields": { "Color": "#2c3644e6" } },
+                { "type": "UiToggle", "fields": { "IsOn": true, "Checkmark": { "ref": "{{p}}/{{name}}/On" },
+                    "OnValueChanged": [ { "target": "{{p}}", "component": "HUDLights", "operation": "clicked", "string": "{{number}}" } ] } } ],
+              "children": [
+                { "name": "On", "components": [ {{Rect("\"AnchorMin\": [0, 0], \"AnchorMax\": [0, 1], \"Pivot\": [0, 0.5], \"SizeDelta\": [6, -8], \"AnchoredPosition\": [4, 0]")}},
+                    { "type": "UiImage", "fields": { "Color": "#7dff9aff", "RaycastTarget": false } } ] },
+                {{Label("lbl", caption, "\"AnchoredPosition\": [5, 0], \"SizeDelta\": [60, 30]", 12f)}} ] }
+            """;
+        return $$"""
+            { "name": "Lights", "components": [
+                {{Rect("\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"Pivot\": [0, 0.5], \"AnchoredPosition\": [24, 60], \"SizeDelta\": [80, 196]")}},
+                { "type": "UiImage", "fields": { "Color": "#10161e99" } },
+                { "type": "HUDLights", "fields": {
+                    "toggleNav": { "ref": "{{p}}/tglNav" }, "toggleLanding": { "ref": "{{p}}/tglLanding" }, "toggleStroble": { "ref": "{{p}}/tglStrobe" },
+                    "toggleTransponder": { "ref": "{{p}}/tglTransponder" }, "togglePassanger": { "ref": "{{p}}/tglCabin" } } } ],
+              "children": [
+                {{Label("lblLights", "LIGHTS", "\"AnchoredPosition\": [0, 84], \"SizeDelta\": [80, 18]", 11f)}},
+                {{Toggle("tglNav", "NAV", "1", 56f)}},
+                {{Toggle("tglLanding", "LAND", "2", 22f)}},
+                {{Toggle("tglStrobe", "STROBE", "3", -12f)}},
+                {{Toggle("tglTransponder", "XPDR", "4", -46f)}},
+                {{Toggle("tglCabin", "CABIN", "6", -80f)}} ] }
             """;
     }
 
