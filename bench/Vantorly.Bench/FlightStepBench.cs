@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
+using Vantorly.Flight;
 using Vantorly.Hud;
 using Vantorly.Tools.ContentBuilder;
 
@@ -32,6 +33,8 @@ public class FlightStepBench
         var a = Tools.ContentBuilder.Trainer.Build();
         a.Transform.Position = TestField.StartPosition + new Vector3(0f, height, 0f);
         w.AddObject(a);
+        // No HUD here: the throttle the HUD's throttle panel gives a one-engine aircraft at this stick throttle.
+        a.Get<AirplaneController>()!.throttle = throttle;
         var body = a.Get<Rigidbody>()!;
         if (height > 0f) body.Velocity = new Vector3(0f, 0f, 14f);
         Joystick3DLeft.JoyThrottle = throttle;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
+using Vantorly.Flight;
 using Vantorly.Hud;
 using Vantorly.Missions;
 using Vantorly.Tools.ContentBuilder;
@@ -38,6 +39,8 @@ public class ManouverStepBench
         var a = Trainer.Build();
         a.Transform.Position = TestField.StartPosition + new Vector3(0f, 60f, 0f);
         w.AddObject(a);
+        // No HUD here: the throttle the HUD's throttle panel gives a one-engine aircraft at this stick throttle.
+        a.Get<AirplaneController>()!.throttle = 0.6f;
         if (recognise) w.AddObject(new SceneObject("Manouvers").Add<ZRManouver>().Object);
         var body = a.Get<Rigidbody>()!;
         body.Velocity = new Vector3(0f, 0f, 14f);

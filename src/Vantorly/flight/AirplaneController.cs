@@ -71,7 +71,7 @@ public sealed partial class AirplaneController : Behaviour
     ZREnginesManager? engines;
     ClipPlayer? anim;
     AircraftInfo? info;
-    bool captured, throttlePanelPresent;
+    bool captured;
 
     public bool FirstRotationsCaptured => captured;
 
@@ -83,7 +83,6 @@ public sealed partial class AirplaneController : Behaviour
         if (plane != null) plane.aerobrakeon = spoilersON;
         CutClips();
         Every("captureFirstRotations", 0.1f, 0.1f, CaptureFirstRotations);
-        Every("findThrottlePanel", 0f, 1f, () => throttlePanelPresent = World.Current.FindFirst<IThrottlePanel>() != null);
         var joystick = new SceneObject("Joystick");
         joystick.Add<JoystickManche>();
         joystick.Transform.SetParent(Transform, keepWorld: false);
@@ -113,7 +112,6 @@ public sealed partial class AirplaneController : Behaviour
 
     protected override void OnFixedStep()
     {
-        if (!throttlePanelPresent) throttle = HeadlessThrottle();
         if (!captured || plane == null || plane.airplaneType != ZRPlaneControl.PLANE_TYPE.AIRPLANE) return;
         float step = GameTime.FixedDelta;
 
@@ -157,16 +155,6 @@ public sealed partial class AirplaneController : Behaviour
         maxSpoilerAmplitude = spoilersON ? MathF.Min(maxSpoilerAmplitude + limitStep, SpoilerLimitOut) : MathF.Max(maxSpoilerAmplitude - limitStep, SpoilerLimitIn);
         axisSpoilerLeft = MathX.Clamp(axisSpoilerLeft, 0f, maxSpoilerAmplitude);
         axisSpoilerRight = MathX.Clamp(axisSpoilerRight, 0f, maxSpoilerAmplitude);
-    }
-
-    /// <summary>Without the HUD's throttle panel, the effective throttle follows the stick throttle times the share of engines running.</summary>
-    float HeadlessThrottle()
-    {
-        float t = MathX.Clamp01(Joystick3DLeft.JoyThrottle);
-        if (engines == null || engines.engines.Length == 0) return t;
-        int on = 0;
-        foreach (var e in engines.engines) if (e != null && e.on) on++;
-        return on == 0 ? 0f : t * on / engines.engines.Length;
     }
 
     /// <summary>Turns each part to its neutral rotation and then by <paramref name="deflection"/> degrees about <paramref name="axis"/> in its own frame.</summary>

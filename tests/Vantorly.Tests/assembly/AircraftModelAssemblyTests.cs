@@ -7,6 +7,7 @@ using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Rendering;
 using Vantorly.Flight;
+using Vantorly.Hud;
 using Vantorly.Tests.Flight;
 using Vantorly.Tools.ContentBuilder;
 
@@ -128,7 +129,7 @@ public class AircraftModelAssemblyTests
     }
 
     [Fact]
-    public void An_assembled_trainer_flies_exactly_as_one_that_is_not()
+    public void Only_an_assembled_trainer_flies_its_engine_units_give_the_throttle_panel_its_engines()
     {
         using var _ = Assets.Use(new AssetLibrary(AssemblyFixture.Root));
         GameBoot.RegisterContent();
@@ -138,13 +139,17 @@ public class AircraftModelAssemblyTests
             var a = Assets.Load<Template>("Aircrafts/" + Trainer.Name)!.Instantiate();
             if (install) a.Get<ZRAircraftCreator>()!.install();
             return a;
-        }, w => { foreach (var o in TestField.Build()) w.AddObject(o); }).Script(script).FlyUntil(60); // the field without its aircraft loader
+        }, w => { foreach (var o in TestField.Build()) w.AddObject(o); }, assemble: false).Script(script).FlyUntil(60); // the field without its aircraft loader
 
+        // Unassembled it has no engine units, so the throttle panel's share of running engines is 0: idle all along.
         var plain = Fly(install: false);
+        Assert.Equal(0f, plain.Aircraft.Get<AirplaneController>()!.throttle);
+
         var assembled = Fly(install: true);
         Assert.Single(assembled.World.FindAll<ZRPlaneControl>());
-        Assert.True(plain.Telemetry.Rows.Max(r => r.Position.Y) > 20f);
-        Assert.Equal(plain.Telemetry.Rows, assembled.Telemetry.Rows);
+        Assert.Single(assembled.World.FindFirst<HUDThrottle>()!.turbines);
+        Assert.Equal(Math.Max(Joystick3DLeft.JoyThrottle, 0f), assembled.Aircraft.Get<AirplaneController>()!.throttle, 4);
+        Assert.True(assembled.Telemetry.Rows.Max(r => r.Position.Y) > 20f);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vantorly.App;
+using Vantorly.Assembly;
+using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Flight;
@@ -22,6 +24,34 @@ public static class FlightFixture
         StickValues.Clear();
         HUDAutoPilot.autoPilotOn = false;
         return w;
+    }
+
+    /// <summary>
+    /// Adds the HUD's throttle panel on its own (no layout) to <paramref name="w"/>: it finds the aircraft and sets its
+    /// throttle from the stick throttle (position times the share of engines running) every 0.1 s, as in a game scene.
+    /// A flight without it keeps the throttle at what it was given (0: idle).
+    /// </summary>
+    public static HUDThrottle AddThrottlePanel(World w)
+    {
+        var existing = w.FindFirst<HUDThrottle>();
+        if (existing != null) return existing;
+        var panel = new SceneObject("ThrottlePanel").Add<HUDThrottle>();
+        w.AddObject(panel.Object);
+        return panel;
+    }
+
+    /// <summary>
+    /// Assembles <paramref name="aircraft"/> as the game's aircraft loader does, unless it is assembled already or has
+    /// no creator: engine items with their turbines (which the throttle panel counts), lights, instruments. Items come
+    /// from the test's asset library, else from the content folder.
+    /// </summary>
+    public static void Assemble(SceneObject aircraft)
+    {
+        var creator = aircraft.InChildren<ZRAircraftCreator>(includeInactive: true);
+        if (creator is not { IsInstalled: false }) return;
+        GameBoot.RegisterContent();
+        using var library = Assets.Library == Assets.Default ? Assets.Use(new AssetLibrary(AssetLibrary.FindDefaultRoot())) : null;
+        creator.install();
     }
 
     /// <summary>A root with a body, the reference points, "Cog" at the origin, a controller and a plane control; not yet in a world.</summary>

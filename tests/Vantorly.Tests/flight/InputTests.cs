@@ -275,19 +275,19 @@ public class InputTests
     }
 
     [Fact]
-    public void Without_a_throttle_panel_the_effective_throttle_is_the_stick_throttle_times_the_running_share()
+    public void Without_a_throttle_panel_the_stick_throttle_leaves_the_effective_throttle_alone()
     {
+        // Only the HUD's throttle panel turns the stick throttle into the effective throttle (position times the
+        // running share); the controller keeps what it was given.
         var (w, root, ac, _) = Controller(extra: r =>
         {
             var m = r.Add<ZREnginesManager>();
             m.engines = [Child(r, "e1", default).Add<ZREngine>(), Child(r, "e2", default).Add<ZREngine>()];
         });
+        ac.throttle = 0.3f;
         Joystick3DLeft.JoyThrottle = 0.8f;
-        w.RunFixedStep();
-        Assert.Equal(0.8f, ac.throttle, 4);
-        root.Get<ZREnginesManager>()!.engines[1].on = false;
-        w.RunFixedStep();
-        Assert.Equal(0.4f, ac.throttle, 4);
+        for (int i = 0; i < 60; i++) w.RunFrame(0.02f);
+        Assert.Equal(0.3f, ac.throttle);
     }
 
     [Fact]

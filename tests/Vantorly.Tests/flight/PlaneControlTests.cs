@@ -106,9 +106,9 @@ public class PlaneControlTests
     [InlineData(1f, 0f)]
     public void Idle_drag_in_the_air_grows_below_a_quarter_throttle(float throttle, float factor)
     {
-        var (w, _, plane, body, _) = Started(p => p.aeroBrake = 10f);
+        var (w, _, plane, body, ac) = Started(p => p.aeroBrake = 10f);
         plane.grounded = false;
-        Joystick3DLeft.JoyThrottle = throttle;
+        ac.throttle = throttle;
         body.Velocity = new Vector3(0, 0, 25f);
         var (f, _) = w.StepForces(body);
         Assert.Equal(factor * 10f * 25f / -50f, f.Z, 3);
@@ -121,10 +121,10 @@ public class PlaneControlTests
     [InlineData(0f, true, 7f)]
     public void Ground_brake_drags_add_up(float throttle, bool spoilers, float factor)
     {
-        var (w, _, plane, body, _) = Started(p => p.aeroBrake = 10f);
+        var (w, _, plane, body, ac) = Started(p => p.aeroBrake = 10f);
         plane.grounded = true;
         plane.aerobrakeon = spoilers;
-        Joystick3DLeft.JoyThrottle = throttle;
+        ac.throttle = throttle;
         body.Velocity = new Vector3(0, 0, 25f);
         var (f, _) = w.StepForces(body);
         Assert.Equal(factor * 10f * 25f / -50f, f.Z, 3);
@@ -133,10 +133,10 @@ public class PlaneControlTests
     [Fact]
     public void Spoilers_in_the_air_brake_only_on_aircraft_that_have_them()
     {
-        var (w, _, plane, body, _) = Started(p => p.aeroBrake = 10f);
+        var (w, _, plane, body, ac) = Started(p => p.aeroBrake = 10f);
         plane.grounded = false;
         plane.aerobrakeon = true;
-        Joystick3DLeft.JoyThrottle = 1f;
+        ac.throttle = 1f;
         body.Velocity = new Vector3(0, 0, 25f);
         Assert.Equal(0f, w.StepForces(body).force.Z, 3);
         plane.haveSpoiler = true;

@@ -22,7 +22,7 @@ public sealed class TrainerFlight
     readonly List<(double t, Action<float> set, float value)> events = new();
     int next;
 
-    TrainerFlight(Func<SceneObject> aircraft, Action<World>? field, Action<World>? before)
+    TrainerFlight(Func<SceneObject> aircraft, Action<World>? field, Action<World>? before, bool assemble = true)
     {
         World = new World { RethrowCallbackErrors = true };
         World.Log.Echo = false;
@@ -37,13 +37,19 @@ public sealed class TrainerFlight
         Aircraft.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         if (Aircraft.World == null) World.AddObject(Aircraft);
         Plane = Aircraft.Get<ZRPlaneControl>()!;
+        // As in a game scene: the aircraft assembled (its engine units among the rest) and the HUD's throttle panel,
+        // which turns the stick throttle into the aircraft's throttle.
+        if (assemble) FlightFixture.Assemble(Aircraft);
+        FlightFixture.AddThrottlePanel(World);
         Telemetry = FlightTelemetry.Install(World);
     }
 
+    /// <summary>A flight of the built aircraft of <paramref name="spec"/> (the trainer by default), assembled as the game's loader does.</summary>
     public static TrainerFlight Start(AircraftSpec? spec = null, Action<World>? before = null) => new(() => AircraftAssembler.Build(spec ?? Trainer.Spec), null, before);
 
-    /// <summary>A flight of an aircraft made by <paramref name="aircraft"/> in a field that <paramref name="field"/> puts into the world.</summary>
-    public static TrainerFlight Start(Func<SceneObject> aircraft, Action<World> field) => new(aircraft, field, null);
+    /// <summary>A flight of an aircraft made by <paramref name="aircraft"/> in a field that <paramref name="field"/> puts into the world;
+    /// with <paramref name="assemble"/> false the aircraft flies as made, even unassembled.</summary>
+    public static TrainerFlight Start(Func<SceneObject> aircraft, Action<World> field, bool assemble = true) => new(aircraft, field, null, assemble);
 
     public double Now => World.Time.FixedNow;
     public TelemetryRow Last => Telemetry.Rows[^1];
