@@ -1,0 +1,72 @@
+using System.Numerics;
+using Vantorly.App;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Platform;
+using Vantorly.Engine.Storage;
+using Vantorly.Engine.Widgets;
+using Vantorly.Flight;
+using Vantorly.Hud;
+
+namespace Vantorly.Engine.Raylib.Tests;
+
+/// <summary>A retractable gear as the HUD sees it: it counts the requests and goes to its other end at once.</summary>
+sealed class CountingGear : Component, IHudGear
+{
+    public bool up;
+    public int requests;
+    public bool GearIsUp => up;
+    public bool GearIsDown => !up;
+    public void tryingToSetGear() { requests++; up = !up; }
+}
+
+/// <summary>The desktop HUD's gear button in a window, clicked with real mouse events from the window system.</summary>
+[Collection(WindowCollection.Name)]
+public class GearButtonWindowTests
+{
+    const string Title = "Vantorly gear test";
+    const int Width = 1280, Height = 720;
+
+    [MouseInjectionFact]
+    public void A_click_on_the_gear_button_of_an_airborne_aircraft_with_retractable_gear_moves_the_gear()
+    {
+        GameBoot.RegisterContent();
+        GameLayers.Register();
+        using var library = Assets.Use(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
+        var world = new World { RethrowCallbackErrors = true };
+        world.Log.Echo = false;
+        world.Settings = SettingsStore.InMemory();
+        using var platform = new RaylibPlatform(new PlatformOptions { Width = Width, Height = Height, Title = Title, VSync = false, TargetFrameRate = 0 });
+        var host = new Host(world, platform);
+        world.MakeCurrent();
+        PhysicsWorld.Install(world);
+        HUDControl.instantiateTheHUD();
+
+        // The trainer in the air with nothing below it (low enough for its wheels to look for the ground), given a retractable gear.
+        var aircraft = Assets.Load<Template>("Aircrafts/ailerontrainner")!.Instantiate(new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        aircraft.Get<AircraftInfo>()!.haveGear = true;
+        var gear = aircraft.Add<CountingGear>();
+        host.Run(maxFrames: 30); // the hub finds the aircraft after 0.2 s
+        var hub = world.FindFirst<HUDControl>()!;
+        Assert.Same(gear, hub.gearManager);
+        Assert.False(aircraft.Get<ZRPlaneControl>()!.grounded);
+        var button = world.Find(HUDControl.GearButtonName)!;
+        Assert.True(button.Get<UiButton>()!.Interactable);
+
+        Assert.True(UiWindowTests.XDo($"search --name \"{Title}\"", out var ids) && ids.Length > 0, "the test window is not found on the display");
+        var at = ((RectTransform)button.Transform).WorldRect.Center; // pixels from the lower left
+        Assert.True(UiWindowTests.XDo($"mousemove --window {ids.Split('\n')[0]} {(int)at.X} {Height - (int)at.Y}", out _));
+        host.Run(maxFrames: 3);
+        Assert.True(UiWindowTests.XDo("mousedown 1 mouseup 1", out _));
+        host.Run(maxFrames: 6);
+
+        Assert.Equal(1, gear.requests);
+        Assert.True(gear.GearIsUp);
+        // The button rests for a while after each use, so a second click does nothing yet.
+        Assert.False(button.Get<UiButton>()!.Interactable);
+        Assert.True(UiWindowTests.XDo("mousedown 1 mouseup 1", out _));
+        host.Run(maxFrames: 6);
+        Assert.Equal(1, gear.requests);
+    }
+}
