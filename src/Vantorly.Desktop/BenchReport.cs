@@ -31,6 +31,15 @@ public static class BenchReport
         if (s.Length > 0) yield return Line("fps-mean", 1000.0 / s.Average(), "fps");
     }
 
+    /// <summary>"ui-draw-ms-p50" and "-p99": the canvases' drawing time per frame (the HUD, menus), after the warm-up frames.</summary>
+    public static IEnumerable<string> UiDrawLines(IReadOnlyList<double> drawMs)
+    {
+        var s = drawMs.Count > WarmupFrames * 2 ? drawMs.Skip(WarmupFrames).ToArray() : drawMs.ToArray();
+        if (s.Length == 0) yield break;
+        yield return Line("ui-draw-ms-p50", Percentile(s, 50), "ms");
+        yield return Line("ui-draw-ms-p99", Percentile(s, 99), "ms");
+    }
+
     /// <summary>Real seconds since this process started (start-up of the runtime included).</summary>
     public static double SecondsSinceProcessStart()
     {

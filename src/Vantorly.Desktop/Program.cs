@@ -114,6 +114,8 @@ public static class Program
                 else SceneStarter.StartDefault(world, launch);
 
                 host.RecordFrameTimes = o.Bench;
+                var uiDraw = o.Bench ? world.GetSystem<Vantorly.Engine.Raylib.UiDrawing.UiDrawSystem>() : null;
+                if (uiDraw != null) uiDraw.DrawMilliseconds = new List<double>();
                 long? frames = o.Frames ?? (o.Headless && o.Seconds == null ? 60 : null);
                 double startup = o.Bench ? BenchReport.SecondsSinceProcessStart() : 0;
                 var wall = Stopwatch.StartNew();
@@ -128,6 +130,7 @@ public static class Program
                 if (o.Bench)
                 {
                     foreach (var line in BenchReport.FrameLines(host.FrameMilliseconds)) stdout.WriteLine(line);
+                    if (uiDraw?.DrawMilliseconds is { } ui) foreach (var line in BenchReport.UiDrawLines(ui)) stdout.WriteLine(line);
                     foreach (var line in BenchReport.SpeedLines(world.Time.Now, startup, wall.Elapsed.TotalSeconds)) stdout.WriteLine(line);
                     if (telemetry != null) world.RemoveSystem(telemetry);
                     foreach (var line in BenchReport.FixedStepLines(world)) stdout.WriteLine(line);

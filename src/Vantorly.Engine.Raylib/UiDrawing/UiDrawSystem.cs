@@ -25,11 +25,16 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
     /// <summary>Elements drawn last frame (for tests and figures).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>When set, each frame's drawing time of the canvases (layout, draw calls and the flush of the batch),
+    /// milliseconds, is added to it (for --bench).</summary>
+    public List<double>? DrawMilliseconds { get; set; }
+
     public void Run(World world, WorldPhase phase)
     {
         if (phase != WorldPhase.Render || !RL.IsWindowReady()) return;
         var ui = world.GetSystem<UiSystem>();
         if (ui == null) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         res ??= new UiResources(world.Log);
         height = RL.GetScreenHeight();
         ui.ScreenSize = new Vector2(RL.GetScreenWidth(), height);
@@ -62,6 +67,7 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         DrawnLastFrame = drawn;
+        DrawMilliseconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     void SetScissor(RectF? r)
