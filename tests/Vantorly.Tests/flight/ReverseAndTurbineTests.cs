@@ -103,15 +103,16 @@ public class ReverseAndTurbineTests
     {
         var (w, aircraft, turbine, exhaust) = Engine(type);
         Assert.Equal(turns, turbine.UseHelice);
-        // Without the HUD's throttle panel the controller's effective throttle follows the stick throttle.
-        Joystick3DLeft.JoyThrottle = 0.05f;
+        // No throttle panel here: the test gives the controller the effective throttle the panel would.
+        var controller = aircraft.InChildren<AirplaneController>(includeInactive: true)!;
+        Joystick3DLeft.JoyThrottle = controller.throttle = 0.05f;
         w.RunFrame(0.02f);
         // Below idle the exhaust is shown at the running floor; the share never drops below it while running.
         Assert.Equal((0.1f, true), (exhaust.throttle, exhaust.on));
         Assert.True(turbine.percentPower >= TurbineManager.RunningFloor);
         // Spin: 1500°/s × the power share, about the turbine's axis (z), 30° a 0.02 s step at full share.
         turbine.percentPower = 1f;
-        Joystick3DLeft.JoyThrottle = 1f;
+        Joystick3DLeft.JoyThrottle = controller.throttle = 1f;
         var before = turbine.Transform.LocalRotation;
         w.RunFrame(0.02f);
         float turned = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(before, turbine.Transform.LocalRotation)))) * 180f / MathF.PI;
@@ -120,7 +121,6 @@ public class ReverseAndTurbineTests
         turbine.on = false;
         w.RunFrame(0.02f);
         Assert.Equal((1f, false), (exhaust.throttle, exhaust.on));
-        _ = aircraft;
         Joystick3DLeft.JoyThrottle = 0f;
     }
 }
