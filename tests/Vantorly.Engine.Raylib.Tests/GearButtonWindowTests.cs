@@ -11,22 +11,14 @@ using Vantorly.Hud;
 
 namespace Vantorly.Engine.Raylib.Tests;
 
-/// <summary>A retractable gear as the HUD sees it: it counts the requests and goes to its other end at once.</summary>
-sealed class CountingGear : Component, IHudGear
-{
-    public bool up;
-    public int requests;
-    public bool GearIsUp => up;
-    public bool GearIsDown => !up;
-    public void tryingToSetGear() { requests++; up = !up; }
-}
-
 /// <summary>The desktop HUD's gear button in a window, clicked with real mouse events from the window system.</summary>
 [Collection(WindowCollection.Name)]
 public class GearButtonWindowTests
 {
     const string Title = "Vantorly gear test";
     const int Width = 1280, Height = 720;
+    /// <summary>An aircraft of the catalogue with retractable gear.</summary>
+    const string Model = "ironhawk_mk2";
 
     [MouseInjectionFact]
     public void A_click_on_the_gear_button_of_an_airborne_aircraft_with_retractable_gear_moves_the_gear()
@@ -43,13 +35,15 @@ public class GearButtonWindowTests
         PhysicsWorld.Install(world);
         HUDControl.instantiateTheHUD();
 
-        // The trainer in the air with nothing below it (low enough for its wheels to look for the ground), given a retractable gear.
-        var aircraft = Assets.Load<Template>("Aircrafts/ailerontrainner")!.Instantiate(new Vector3(0f, 1f, 0f), Quaternion.Identity);
-        aircraft.Get<AircraftInfo>()!.haveGear = true;
-        var gear = aircraft.Add<CountingGear>();
+        // An aircraft of the catalogue with retractable gear, in the air with nothing below it (low enough for its
+        // wheels to look for the ground).
+        var aircraft = Assets.Load<Template>("Aircrafts/" + Model)!.Instantiate(new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        Assert.True(aircraft.Get<AircraftInfo>()!.haveGear);
         host.Run(maxFrames: 30); // the hub finds the aircraft after 0.2 s
         var hub = world.FindFirst<HUDControl>()!;
+        var gear = aircraft.InChildren<GearManager>(includeInactive: true)!;
         Assert.Same(gear, hub.gearManager);
+        Assert.True(gear.GearIsDown);
         Assert.False(aircraft.Get<ZRPlaneControl>()!.grounded);
         var button = world.Find(HUDControl.GearButtonName)!;
         Assert.True(button.Get<UiButton>()!.Interactable);
@@ -61,12 +55,9 @@ public class GearButtonWindowTests
         Assert.True(UiWindowTests.XDo("mousedown 1 mouseup 1", out _));
         host.Run(maxFrames: 6);
 
-        Assert.Equal(1, gear.requests);
-        Assert.True(gear.GearIsUp);
-        // The button rests for a while after each use, so a second click does nothing yet.
+        // The gear leaves its down end and retracts; the button rests for a while after each use.
+        host.Run(maxFrames: 30);
+        Assert.False(gear.GearIsDown, $"gear state {gear.GEAR_STATE} after the click");
         Assert.False(button.Get<UiButton>()!.Interactable);
-        Assert.True(UiWindowTests.XDo("mousedown 1 mouseup 1", out _));
-        host.Run(maxFrames: 6);
-        Assert.Equal(1, gear.requests);
     }
 }
