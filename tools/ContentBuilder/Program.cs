@@ -55,6 +55,7 @@ public static class Program
     {
         yield return ("Aircrafts/" + Trainer.Name, ContentWriter.WriteTemplate(Trainer.Build()));
         foreach (var spec in Fleet.FleetSpec.All()) yield return ("Aircrafts/" + spec.Name, ContentWriter.WriteTemplate(AircraftAssembler.Build(spec)));
+        foreach (var r in Rotorcraft.RotorcraftFleet.All) yield return ("Aircrafts/" + r.Name, ContentWriter.WriteTemplate(Rotorcraft.RotorcraftAssembler.Build(r)));
         yield return ("Scenes/" + TestField.Name, ContentWriter.WriteScene(TestField.BuildScene()));
         foreach (var item in CommonItems.CommonItemsBuilder.Files()) yield return item;
         foreach (var item in Effects.EffectsContent.Files()) yield return item;

@@ -39,6 +39,9 @@ public sealed class ZRPlaneControl : Behaviour
     public Vector3 inertiaTensors = Vector3.One;
     /// <summary>Default <c>AIRPLANE</c>.</summary>
     public PLANE_TYPE airplaneType = PLANE_TYPE.AIRPLANE;
+    /// <summary>The rotorcraft flight of a drone or helicopter, set by the new-style installer; such aircraft get no
+    /// lifting-surface, control or thrust forces from this component.</summary>
+    [ContentIgnore] public ZRNEWDroneAndHelicopter? droneScript;
     /// <summary>Initial forward speed given at start (m/s); afterwards the forward air speed at A2, signed.</summary>
     public float Speed;
     /// <summary>Roll force per unit of aileron axis at 80 m/s, newtons.</summary>

@@ -1,0 +1,41 @@
+using Vantorly.Assembly;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
+
+namespace Vantorly.Flight;
+
+/// <summary>
+/// The new-style part of an aircraft with a detailed visual model: the model's central bone, its crash debris group
+/// (scaled away until a crash) and its mesh, and the bones that follow the ordinary control surfaces. The installer
+/// fills it in. A "bone" is a node transform with rigid parts under it (the renderer has no skinning). The crash
+/// break-up of the visual model belongs to the crash code and is not here yet.
+/// </summary>
+public sealed class ZRNEWAircraft : Behaviour
+{
+    /// <summary>Central bone ("[BONECENTRAL]").</summary>
+    public Transform? boneCentral;
+    /// <summary>Debris group for the break-up ("[DESTROY]").</summary>
+    public Transform? destroy;
+    /// <summary>The visual model's mesh ("AIRPLANE").</summary>
+    public MeshRenderer? skinnedAirplane;
+    /// <summary>Bones animated every frame; built by the installer when the aircraft is loaded.</summary>
+    [ContentIgnore] public List<ControlSurfaceNew> lstSurfaces = new();
+    /// <summary>World height of the aircraft at start, metres.</summary>
+    public float posYOnFloor;
+    public bool isDestroyed;
+
+    protected override void OnStart()
+    {
+        for (int i = 0; i < lstSurfaces.Count; i++) lstSurfaces[i].init();
+        posYOnFloor = Transform.Position.Y;
+        if (destroy == null) return;
+        foreach (var t in destroy.Descendants())
+            t.LocalScale = System.Numerics.Vector3.Zero;
+    }
+
+    protected override void OnFrame()
+    {
+        for (int i = 0; i < lstSurfaces.Count; i++) lstSurfaces[i].doIt();
+    }
+}
