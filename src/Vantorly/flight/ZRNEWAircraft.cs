@@ -24,6 +24,8 @@ public sealed class ZRNEWAircraft : Behaviour
     /// <summary>World height of the aircraft at start, metres.</summary>
     public float posYOnFloor;
     public bool isDestroyed;
+    /// <summary>The common engine items the aircraft creator added still have to be hidden (the visual model shows its own). Default true.</summary>
+    public bool fixEngine = true;
 
     protected override void OnStart()
     {
@@ -37,5 +39,14 @@ public sealed class ZRNEWAircraft : Behaviour
     protected override void OnFrame()
     {
         for (int i = 0; i < lstSurfaces.Count; i++) lstSurfaces[i].doIt();
+    }
+
+    /// <summary>Once, after all per-frame work: hides every mesh of this aircraft's propeller and turbine items.</summary>
+    protected override void OnLateFrame()
+    {
+        if (!fixEngine) return;
+        fixEngine = false;
+        foreach (var turbine in Object.AllInChildren<TurbineManager>(includeInactive: true))
+            foreach (var mesh in turbine.Object.AllInChildren<MeshRenderer>(includeInactive: true)) mesh.Enabled = false;
     }
 }

@@ -40,7 +40,7 @@ public static partial class RotorcraftAssembler
         drone.forceRudder = r.ForceRudder;
 
         var model = root.Transform.FindChild("_model")!.Object;
-        ClearFixedWingVisuals(root, model);
+        ClearFixedWingVisuals(root, model, r);
         var modelNew = AddModelNew(model, r);
         AddCameraRig(root, model, r);
         AddDust(root, r, plane);
@@ -55,8 +55,8 @@ public static partial class RotorcraftAssembler
 
     static PLANE_TYPE Type(RotorcraftSpec r) => r.Kind == RotorcraftKind.Drone ? PLANE_TYPE.DRONE : PLANE_TYPE.HELICOPTER;
 
-    /// <summary>The ordinary aircraft's data: a small body of the rotorcraft's size on three contact points, no common
-    /// engine item (the rotors are the model's own), the rotorcraft's engine sounds.</summary>
+    /// <summary>The ordinary aircraft's data: a small body of the rotorcraft's size on three contact points, the
+    /// rotorcraft's engine sounds.</summary>
     static AircraftSpec BaseSpec(RotorcraftSpec r)
     {
         float anchorY = -r.GearDrop + ContactRadius + ContactRun * 0.6f;
@@ -71,7 +71,7 @@ public static partial class RotorcraftAssembler
             EnginePosition = r.Rotors[0].Hub,
             NoseGearZ = r.GearBase / 2f, MainGearZ = -r.GearBase / 2f, MainTrack = r.GearTrack, GearAnchorY = anchorY,
             WheelRadius = ContactRadius, SuspensionRun = ContactRun, NoseSpring = ContactSpring, MainSpring = ContactSpring, Damp = ContactDamp,
-            EngineItem = AircraftBuilder.EngineType.Helice4, PropRadius = r.Rotors[0].Radius, EixoDistancia = r.EixoDistancia,
+            EngineItem = AircraftBuilder.EngineType.Helice2, PropRadius = r.Rotors[0].Radius * 0.3f, EixoDistancia = r.EixoDistancia,
             SoundFar = EngineSet.Name(r.Sound, EngineClip.Far),
             SoundStage1 = EngineSet.Name(r.Sound, EngineClip.Stage1),
             SoundStage2 = EngineSet.Name(r.Sound, EngineClip.Stage2),
@@ -102,12 +102,32 @@ public static partial class RotorcraftAssembler
         }
     }
 
-    /// <summary>Takes the fixed-wing visuals out of "_model" and off the controller, the flap timeline and the creator,
-    /// which keeps its sounds and size but gets no engine item, light places, panels or tyres to dress (the installer
-    /// makes the rotorcraft's lights).</summary>
-    static void ClearFixedWingVisuals(SceneObject root, SceneObject model)
+    /// <summary>Takes the fixed-wing visuals out of "_model" and off the controller and the flap timeline. The creator keeps
+    /// its engine position (at the first rotor's hub; the new-style component hides the common engine item it puts
+    /// there, which stands for the motor on the engine panel) and its light places, moved to the rotorcraft's sides, tail
+    /// and top (the installer switches them off for its rotor lights); it gets no panels, tyres, glass or chrome to dress.</summary>
+    static void ClearFixedWingVisuals(SceneObject root, SceneObject model, RotorcraftSpec r)
     {
-        foreach (var child in model.Transform.Children.ToList()) child.SetParent(null, keepWorld: false);
+        var creator = root.Get<ZRAircraftCreator>()!;
+        var keep = creator.lstEnginesVetor.Concat(creator.lstLightsVetor).OfType<SceneObject>().ToList();
+        foreach (var o in keep) o.Transform.SetParent(model.Transform, keepWorld: false);
+        foreach (var child in model.Transform.Children.ToList())
+            if (!keep.Contains(child.Object)) child.SetParent(null, keepWorld: false);
+        var (right, left) = LightPlaces(r);
+        float top = r.BodyCentre.Y + r.Body.Y / 2f + 0.005f, back = r.BodyCentre.Z - r.Body.Z / 2f - r.BoomLength;
+        foreach (var light in creator.lstLightsVetor.OfType<SceneObject>())
+        {
+            var n = light.Name;
+            light.Transform.LocalPosition = n.StartsWith(BuilderVARIABLES.LIGHT_GREEN) ? right
+                : n.StartsWith(BuilderVARIABLES.LIGHT_RED) ? left
+                : n.StartsWith(BuilderVARIABLES.LIGHT_WHITE) ? new Vector3(0f, r.BodyCentre.Y, back)
+                : new Vector3(0f, top, r.BodyCentre.Z);
+        }
+        creator.lstCockpitPanelVetor = [];
+        creator.lstRotatingWheelsVetor = [];
+        creator.lstGlassVetor = [];
+        creator.lstCromoVetor = [];
+
         var controller = root.Get<AirplaneController>()!;
         controller.aileronsLeft = [controller.aileronsLeft[0]];
         controller.aileronsRight = [controller.aileronsRight[0]];
@@ -116,13 +136,6 @@ public static partial class RotorcraftAssembler
         controller.rudders = [controller.rudders[0]];
         var take = root.Get<ClipPlayer>()!.timelines[0];
         take.tracks.RemoveAll(t => t.path.StartsWith("_model/", StringComparison.Ordinal));
-        var creator = root.Get<ZRAircraftCreator>()!;
-        creator.lstEnginesVetor = [];
-        creator.lstLightsVetor = [];
-        creator.lstCockpitPanelVetor = [];
-        creator.lstRotatingWheelsVetor = [];
-        creator.lstGlassVetor = [];
-        creator.lstCromoVetor = [];
     }
 
     /// <summary>The camera rig's points outside "_model" (where the installer would rename them): the centre of gravity
