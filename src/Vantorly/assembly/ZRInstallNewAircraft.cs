@@ -34,7 +34,7 @@ public sealed class ZRInstallNewAircraft : Behaviour
     /// <summary>Kind given to the flight model. Default <c>AIRPLANE</c>.</summary>
     public PLANE_TYPE airplaneType = PLANE_TYPE.AIRPLANE;
     /// <summary>Root of the detailed visual model.</summary>
-    public Transform? modelNew;
+    public SceneObject? modelNew;
     /// <summary>Which Euler angle of an ordinary surface measures its deflection.</summary>
     public Vector3 axisAileronFrom = Vector3.UnitX, axisElevatorFrom = Vector3.UnitX, axisRudderFrom = Vector3.UnitY;
     /// <summary>About which bone axis the deflection is applied.</summary>
@@ -75,8 +75,8 @@ public sealed class ZRInstallNewAircraft : Behaviour
         foreach (var t in root.Transform.Descendants().ToList())
             if (!t.Object.IsRemoved && t.Object.Name.Contains(DroneLightTag, StringComparison.Ordinal)) world.RemoveNow(t.Object);
         var listA = root.Transform.Descendants().ToList();
-        var listB = modelNew != null ? modelNew.Descendants().ToList() : new List<Transform>();
-        if (modelNew?.Object.Get<Rigidbody>() is { } ownBody) world.RemoveNow(ownBody);
+        var listB = modelNew != null ? modelNew.Transform.Descendants().ToList() : new List<Transform>();
+        if (modelNew?.Get<Rigidbody>() is { } ownBody) world.RemoveNow(ownBody);
 
         foreach (var t in listB) TagPart(t, root, aircraft, world);
 
@@ -196,9 +196,9 @@ public sealed class ZRInstallNewAircraft : Behaviour
         var info = root.Get<AircraftInfo>();
         if (info != null) { info.haveGear = false; info.haveSpoiler = false; }
         if (planeAnimations.Count == 0 || modelNew == null) return;
-        var controller = modelNew.Object.InChildren<Animator>(includeInactive: true);
+        var controller = modelNew.InChildren<Animator>(includeInactive: true);
         if (controller == null) { Log.Error($"[ZRInstallNewAircraft] {root.Path}: {MissingControllerMessage}"); return; }
-        foreach (var old in modelNew.Object.AllInChildren<ZRNEWAircraftAnimation>(includeInactive: true)) world.RemoveNow(old);
+        foreach (var old in modelNew.AllInChildren<ZRNEWAircraftAnimation>(includeInactive: true)) world.RemoveNow(old);
         foreach (var parameter in planeAnimations)
         {
             var anim = controller.Object.Add<ZRNEWAircraftAnimation>();

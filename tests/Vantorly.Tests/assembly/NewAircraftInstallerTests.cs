@@ -43,7 +43,7 @@ public class NewAircraftInstallerTests
         var installer = root.Add<ZRInstallNewAircraft>();
         installer.EXECUTAR = true;
         installer.airplaneType = type;
-        installer.modelNew = modelNew.Transform;
+        installer.modelNew = modelNew;
         w.AddObject(root);
         return (w, root, installer);
     }
@@ -147,7 +147,7 @@ public class NewAircraftInstallerTests
     public void The_flap_key_drives_the_flap_parameter_to_0_99_in_5_s_ignores_a_second_press_and_returns_in_5_s()
     {
         var (w, root, installer) = Model(PLANE_TYPE.AIRPLANE, "body");
-        var controller = installer.modelNew!.FindChild("body")!.Object.Add<Animator>();
+        var controller = installer.modelNew!.Transform.FindChild("body")!.Object.Add<Animator>();
         controller.AddParameter("Flap", "Flap");
         installer.planeAnimations = [ANIMATIONS.Flap];
         w.RunFrame(0.02f);

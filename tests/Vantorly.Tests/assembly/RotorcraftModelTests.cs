@@ -34,7 +34,7 @@ public class RotorcraftModelTests
         var model = Assets.Load<Template>("Aircrafts/" + name)!.BuildDetached();
         var installer = model.Get<ZRInstallNewAircraft>()!;
         Assert.True(installer.EXECUTAR);
-        Assert.Same(model.Transform.FindChild("_model/NEW_MODEL"), installer.modelNew);
+        Assert.Same(model.Transform.FindChild("_model/NEW_MODEL")?.Object, installer.modelNew);
         var components = model.Transform.Descendants().Append(model.Transform).SelectMany(t => t.Object.Components).Select(c => c.GetType().Name);
         Assert.DoesNotContain(components, AddedByInstaller.Contains);
         Assert.DoesNotContain(model.Transform.Descendants(), t => t.Object.Name.Contains(ZRInstallNewAircraft.DroneLightTag));
