@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Rendering;
+using Vantorly.Effects;
 using Vantorly.Flight;
 
 namespace Vantorly.Tools.ContentBuilder.CommonItems;
@@ -45,6 +46,7 @@ public static class EngineItems
             fan.Solid("FanBlade" + i, Primitives.Cube, Nacelle, Vector3.Zero, new Vector3(0.08f, 1.3f, 0.01f), new Vector3(0f, 0f, i * 15f));
         fan.Solid("Hub", Primitives.UnitCone, Spinner, Vector3.Zero, new Vector3(0.4f, 0.25f, 0.4f), new Vector3(90f, 0f, 0f));
         AddTurbine(root, fan);
+        AddExhaust(root, -2.5f);
         return root;
     }
 
@@ -63,6 +65,7 @@ public static class EngineItems
         }
         prop.Child("graph", new Vector3(0f, 0f, 0.04f)).Disc("disc", 2f * PropRadius, 0.004f, 0f, Blur);
         AddTurbine(root, prop);
+        if (nacelle) AddExhaust(root, -1.7f);
         return root;
     }
 
@@ -74,6 +77,34 @@ public static class EngineItems
         root.Source("SOUND_stage1", loop: true);
         root.Source("SOUND_stage2", loop: true);
         return root;
+    }
+
+    /// <summary>
+    /// The jet exhaust behind the nacelle at <paramref name="z"/>: short orange afterburner flames (a burst and a ring)
+    /// and grey smoke, all blown backwards (each effect's +z points along −z of the item); the exhaust component keeps
+    /// what fits the aircraft's class.
+    /// </summary>
+    static void AddExhaust(SceneObject root, float z)
+    {
+        var exhaust = root.Child("JetExhaust", new Vector3(0f, 0f, z), new Vector3(0f, 180f, 0f));
+        var jet = exhaust.Add<JetEngineParticleSystem>();
+        ParticleEmitter Effect(string name, Color4 colour, float lifetime, float speed, float size, float spread, bool additive)
+        {
+            var e = exhaust.Child(name).Add<ParticleEmitter>();
+            e.StartColor = colour;
+            e.SetStartLifetime(lifetime);
+            e.StartSpeed = speed;
+            e.StartSizeMin = e.StartSizeMax = size;
+            e.SpreadAngle = spread;
+            e.Additive = additive;
+            e.EmissionRate = 0f; // until the turbine manager feeds it
+            e.MaxParticles = 200;
+            return e;
+        }
+        jet.FireBurst = Effect("FireBurst", new Color4(1f, 0.55f, 0.15f), 0.12f, 12f, 0.5f, 4f, additive: true);
+        jet.FireCircle = Effect("FireCircle", new Color4(1f, 0.8f, 0.4f), 0.08f, 6f, 0.9f, 1f, additive: true);
+        jet.Smoke = Effect("Smoke", new Color4(0.55f, 0.55f, 0.58f, 0.5f), 2f, 4f, 0.6f, 8f, additive: false);
+        jet.Smoke.EndSizeFactor = 4f;
     }
 
     static void AddTurbine(SceneObject root, SceneObject turning)
