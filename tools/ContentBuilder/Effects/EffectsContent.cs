@@ -2,7 +2,7 @@ using Vantorly.Engine.Content;
 
 namespace Vantorly.Tools.ContentBuilder.Effects;
 
-/// <summary>What the builder writes for the scenery effects: the wind sock, the cars, and the tree pictures.</summary>
+/// <summary>What the builder writes for the scenery effects: the wind sock, the cars, the tree pictures and the grass tuft.</summary>
 public static class EffectsContent
 {
     /// <summary>The model files: content path (no extension) and text.</summary>
@@ -18,6 +18,7 @@ public static class EffectsContent
     {
         foreach (var kind in Enum.GetValues<TreePictures.Kind>())
             yield return (TreePictures.SheetPath(kind), TreePictures.SheetSide, TreePictures.SheetSide, () => TreePictures.Sheet(kind));
+        yield return (GrassPicture.Path, GrassPicture.Width, GrassPicture.Height, GrassPicture.Pixels);
         for (int i = 0; i < TreePictures.SwayPictures; i++)
         {
             int n = i;

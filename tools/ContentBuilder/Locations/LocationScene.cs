@@ -2,6 +2,8 @@ using System.Numerics;
 using Vantorly.App;
 using Vantorly.Assembly;
 using Vantorly.Cameras;
+using Vantorly.Effects;
+using Vantorly.Flight;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Mathematics;
@@ -13,7 +15,7 @@ namespace Vantorly.Tools.ContentBuilder.Locations;
 /// <summary>
 /// One location's game scene: the terrain (a height field that collides and is drawn in chunks with levels of
 /// detail), the airfield and its buildings, the village, the lake or the field lights where the location has them,
-/// the marked places, "START_POS" on the runway's threshold facing along it, the sun, the sky and fog, and the
+/// the woods, wind sock and traffic, the airfield's grass, the game manager, "START_POS" on the runway's threshold facing along it, the sun, the sky and fog, and the
 /// pilot's camera beside the threshold.
 /// </summary>
 public static class LocationScene
@@ -22,6 +24,8 @@ public static class LocationScene
     public const float CameraFar = 4500f;
     /// <summary>Distance (m) to which buildings are drawn.</summary>
     public const float ObstacleDrawDistance = 3000f;
+    /// <summary>Grass tufts in an 11 m cell of the field at full density and quality.</summary>
+    public const float GrassTuftsPerCell = 1.5f;
 
     public static SceneObject[] Build(LocationStyle style, LocationMaterials mats, TerrainShape? shape = null)
     {
@@ -41,6 +45,9 @@ public static class LocationScene
         var start = new SceneObject("START_POS");
         start.Transform.LocalPosition = FieldLayout.StartPosition;
         objects.Add(start);
+        // The game manager (the chosen aircraft and mission, the HUD, progress) and the grass distance and density.
+        objects.Add(new SceneObject("ZRGameManager").Add<ZRGameManager>().Object);
+        objects.Add(new SceneObject("TerrainDetailDistance").Add<TerrainDetailDistance>().Object);
         // The game scene's aircraft loader and keyboard, as in the test field.
         var keyboard = new SceneObject("Keyboard");
         keyboard.Add<InputKeyboardSimulation>();
@@ -66,6 +73,17 @@ public static class LocationScene
         draw.SharedMaterial = mats.Get(own + "Terrain", Color4.White, own + "Terrain");
         // Chunks wholly under the airfield's ground are not drawn.
         draw.HiddenBelow = FieldLayout.BelowPlate / 2f;
+        // The airfield's grass, painted from the splat map when the scene starts.
+        var grass = terrain.Add<TerrainDetail>();
+        grass.origin = new Vector2(GrassMap.Area.XMin, GrassMap.Area.ZMin);
+        grass.size = GrassMap.Area.Width;
+        grass.alphamapResolution = GrassMap.Resolution;
+        grass.grassRuns = GrassMap.Runs();
+        grass.groundHeight = 0f;
+        grass.tuftsPerCell = GrassTuftsPerCell;
+        grass.grassTexture = Scenery.Picture(Effects.GrassPicture.Path);
+        grass.grassColor = style.GrassTint;
+        terrain.Add<SetTerrainDetailBySplatmap>();
         return terrain;
     }
 

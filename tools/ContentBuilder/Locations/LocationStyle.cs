@@ -28,6 +28,13 @@ public sealed record LocationStyle
     /// <summary>Runway edge, threshold and beacon lights, and floodlights on the apron (a dusk location).</summary>
     public bool FieldLights { get; init; }
 
+    /// <summary>Trees in each wood on the hills (the two groves on the field get half as many).</summary>
+    public int TreesPerWood { get; init; } = 120;
+    /// <summary>Colour the tree pictures are multiplied with: the location's light on them.</summary>
+    public Color4 TreeTint { get; init; } = Color4.White;
+    /// <summary>Colour the grass tufts of the airfield are multiplied with.</summary>
+    public Color4 GrassTint { get; init; } = Color4.White;
+
     public required Color4 GrassLow { get; init; }
     public required Color4 GrassHigh { get; init; }
     public required Color4 Dirt { get; init; }

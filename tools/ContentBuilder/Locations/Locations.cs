@@ -40,6 +40,7 @@ public static class Locations
     {
         Name = "redmesa", Seed = 1912,
         HillHeight = 35f, MountainHeight = 260f, SnowLine = float.PositiveInfinity, Mesas = 9, Houses = 8, FieldLights = true,
+        TreesPerWood = 60, TreeTint = new(0.78f, 0.62f, 0.52f), GrassTint = new(0.85f, 0.72f, 0.5f),
         GrassLow = new(0.76f, 0.60f, 0.42f), GrassHigh = new(0.62f, 0.52f, 0.36f), Dirt = new(0.70f, 0.48f, 0.32f),
         Rock = new(0.66f, 0.30f, 0.18f), FieldGrass = new(0.62f, 0.56f, 0.38f),
         Roof = new(0.55f, 0.40f, 0.30f), Wall = new(0.86f, 0.72f, 0.56f),

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Vantorly.App;
 using Vantorly.Effects;
+using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Rendering;
+using Vantorly.Tools.ContentBuilder.Effects;
 using static Vantorly.Tools.ContentBuilder.Locations.FieldLayout;
 
 namespace Vantorly.Tools.ContentBuilder.Locations;
 
-/// <summary>What lives round the airfield: the village, the lake's water, the field lights, and the marked places for trees, the wind sock and road traffic.</summary>
+/// <summary>What lives round the airfield: the village, the lake's water, the field lights, and the woods, the wind sock and the road traffic.</summary>
 static class Scenery
 {
     public static SceneObject Village(LocationStyle style, LocationMaterials mats)
@@ -90,27 +92,45 @@ static class Scenery
     }
 
     /// <summary>
-    /// Places kept for things added later: areas for trees (scaled to the area's size in metres, on the ground),
-    /// the wind sock beside the runway, and the roads' waypoints in driving order.
+    /// The places of the living scenery: woods on the hills all round, beyond the field's edge, and two groves inside
+    /// it clear of the runway's run and the mission box (each a <see cref="TreePlanter"/> scaled to its area in
+    /// metres), the wind sock beside the runway, and the roads' waypoints in driving order with their traffic.
     /// </summary>
     public static SceneObject Markers(TerrainShape shape)
     {
+        var style = shape.Style;
         var root = new SceneObject("Places");
-        var pick = new Noise(shape.Style.Seed + 5);
-        // Tree areas on the hills all round, beyond the field's edge, and two groves inside it clear of the runway's run.
+        var pick = new Noise(style.Seed + 5);
+        var broadleaf = Picture(TreePictures.SheetPath(TreePictures.Kind.Broadleaf));
+        var conifer = Picture(TreePictures.SheetPath(TreePictures.Kind.Conifer));
+        void Wood(string name, Vector3 at, Vector3 size, int count, bool onField, int k)
+        {
+            var area = Parts.Marker(root, name, at, size);
+            var planter = area.Add<TreePlanter>();
+            // High woods and the desert are conifers; low ground mixes in broadleaf trees.
+            planter.sheet = style.SnowLine < float.PositiveInfinity || style.Mesas > 0 || k % 3 == 0 ? conifer : broadleaf;
+            planter.treeColor = style.TreeTint;
+            planter.count = count;
+            if (onField) planter.floorHeight = 0f;
+            if (style.Lake is { } lake) planter.skipBelow = lake.Level + 0.5f;
+        }
         for (int k = 0; k < 10; k++)
         {
             float angle = (k + 0.3f * pick.Lattice(k, 0)) / 10f * MathF.Tau, dist = 1000f + 500f * (0.5f + 0.5f * pick.Lattice(k, 1));
             float x = MathF.Sin(angle) * dist, z = 200f + MathF.Cos(angle) * dist;
-            Parts.Marker(root, $"TreeArea_{k + 1}", new Vector3(x, shape.Height(x, z), z), new Vector3(260f, 1f, 260f));
+            Wood($"TreeArea_{k + 1}", new Vector3(x, shape.Height(x, z), z), new Vector3(260f, 1f, 260f), style.TreesPerWood, onField: false, k);
         }
-        Parts.Marker(root, "TreeArea_11", new Vector3(-520f, 0f, -330f), new Vector3(120f, 1f, 200f));
-        Parts.Marker(root, "TreeArea_12", new Vector3(420f, 0f, -320f), new Vector3(300f, 1f, 200f));
-        Parts.Marker(root, "WindSock_1", new Vector3(Runway.XMax + 20f, 0f, Runway.ZMin + 70f));
+        Wood("TreeArea_11", new Vector3(-520f, 0f, -330f), new Vector3(120f, 1f, 200f), style.TreesPerWood / 2, onField: true, 11);
+        Wood("TreeArea_12", new Vector3(420f, 0f, -320f), new Vector3(300f, 1f, 200f), style.TreesPerWood / 2, onField: true, 12);
+
+        Parts.Marker(root, "WindSock_1", new Vector3(Runway.XMax + 20f, 0f, Runway.ZMin + 70f)).Add<PlaceTemplate>().template = WindSock.Value;
         void Road(string name, params Vector2[] points)
         {
             var road = Parts.Marker(root, name, Vector3.Zero);
-            for (int i = 0; i < points.Length; i++) Parts.Marker(road, $"Waypoint_{i}", new Vector3(points[i].X, 0f, points[i].Y));
+            var traffic = road.Add<CarSpawnerManager>();
+            for (int i = 0; i < points.Length; i++)
+                traffic.lstWaypoints.Add(Parts.Marker(road, $"Waypoint_{i}", new Vector3(points[i].X, 0f, points[i].Y)).Transform);
+            traffic.lstPrefab.AddRange(Cars.Value);
         }
         // Cars keep to the right of each road's centre line.
         float south = RoadSouth.Centre.Y, east = RoadEast.Centre.X, street = RoadVillage.Centre.X;
@@ -119,4 +139,15 @@ static class Scenery
         Road("Road_3", new(street + 2f, RoadVillage.ZMin + 4f), new(street + 2f, RoadHangars.Centre.Y - 2f), new(RoadHangars.XMax - 4f, RoadHangars.Centre.Y - 2f));
         return root;
     }
+
+    /// <summary>A picture under the content folder, named by its path in the scene file.</summary>
+    public static Texture Picture(string path)
+    {
+        var t = new Texture { Name = Path.GetFileName(path), SourcePath = path };
+        Assets.RememberPath(t, path);
+        return t;
+    }
+
+    static readonly Lazy<Template> WindSock = new(() => Template.FromTree(WindSockModel.Build(), WindSockModel.Path));
+    static readonly Lazy<Template[]> Cars = new(() => CarModels.Shapes.Select(c => Template.FromTree(CarModels.Build(c), CarModels.Folder + c.Name)).ToArray());
 }
