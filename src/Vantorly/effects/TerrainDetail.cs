@@ -66,9 +66,22 @@ public sealed class TerrainDetail : Behaviour
 
     public int DetailResolution => Math.Max(1, alphamapResolution / 4);
 
+    /// <summary>Texture weights set by code, in place of the runs; null: the runs.</summary>
+    float[,,]? weights;
+
+    /// <summary>Replaces the texture weights, [i along x, j along z, layer] (square, <see cref="AlphamapLayers"/> layers).</summary>
+    public void SetAlphamaps(float[,,] maps)
+    {
+        if (maps.GetLength(0) != maps.GetLength(1) || maps.GetLength(2) != AlphamapLayers)
+            throw new ArgumentException($"an alphamap of {AlphamapLayers} square layers, not {maps.GetLength(0)}×{maps.GetLength(1)}×{maps.GetLength(2)}", nameof(maps));
+        if (alphamapResolution != maps.GetLength(0)) { alphamapResolution = maps.GetLength(0); detail = null; }
+        weights = (float[,,])maps.Clone();
+    }
+
     /// <summary>The texture weights, [i along x, j along z, layer].</summary>
     public float[,,] GetAlphamaps()
     {
+        if (weights != null) return (float[,,])weights.Clone();
         int n = alphamapResolution;
         var maps = new float[n, n, AlphamapLayers];
         for (int j = 0; j < n; j++)

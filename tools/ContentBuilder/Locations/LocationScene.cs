@@ -37,6 +37,7 @@ public static class LocationScene
             Airfield.Ground(style, mats),
             Airfield.Buildings(style, mats),
             Scenery.Village(style, mats),
+            Scenery.Sign(style, mats),
         };
         if (style.Lake is { } lake) objects.Add(Scenery.Water(lake, mats, style.Name));
         if (style.FieldLights) objects.Add(Scenery.FieldLights(mats));

@@ -82,6 +82,15 @@ static class Scenery
             Flare(new Vector3(x, 0.4f, Runway.ZMax + 1f), red, 1.2f);
         }
         Flare(new Vector3(-110f, 26.5f, -30f), red, 2.5f, blink: 1.2f);
+        // The hangars' obstruction lights: red on each roof, blinking together (on 1.65 s of every 2 s).
+        for (int k = 0; k < HangarRoofLights.Length; k++)
+        {
+            var post = Parts.Child(root, $"ObstructionLight_{k + 1}", HangarRoofLights[k]);
+            var flare = Parts.Shape(post, "Flare", "quad", Vector3.Zero, new Vector3(1.6f, 1.6f, 1f), red);
+            flare.CastShadows = false;
+            flare.Object.Add<LightManager>();
+            post.Add<BlinkGameObject>().target = flare.Object;
+        }
         foreach (var (name, at) in new[] { ("Floodlight_1", new Vector3(-130f, 14f, -170f)), ("Floodlight_2", new Vector3(-100f, 14f, -90f)) })
         {
             var o = Parts.Child(root, name, at);
@@ -137,6 +146,30 @@ static class Scenery
         Road("Road_1", new(Plate.XMin + 5f, south - 2f), new(street, south - 2f), new(east - 2f, south - 2f), new(east - 2f, south + 2f), new(Plate.XMax - 5f, south + 2f));
         Road("Road_2", new(east + 2f, RoadEast.ZMin + 5f), new(east + 2f, 200f), new(east + 2f, RoadEast.ZMax - 5f));
         Road("Road_3", new(street + 2f, RoadVillage.ZMin + 4f), new(street + 2f, RoadHangars.Centre.Y - 2f), new(RoadHangars.XMax - 4f, RoadHangars.Centre.Y - 2f));
+        return root;
+    }
+
+    /// <summary>Tops of the hangars' roofs, where their obstruction lights sit (m, world).</summary>
+    static readonly Vector3[] HangarRoofLights = [new(-172.5f, 13f, -175f), new(-172.5f, 13f, -130f), new(-172.5f, 13f, -85f)];
+
+    /// <summary>
+    /// The airfield's sign by the hangars' lane: a board hung from a gallows post that swings in the wind (±9° about
+    /// its beam every 3 s).
+    /// </summary>
+    public static SceneObject Sign(LocationStyle style, LocationMaterials mats)
+    {
+        var root = new SceneObject("AirfieldSign") { Tag = "Obstacle", Layer = GameLayers.Obstacle };
+        var post = Parts.Obstacle(root, "Post", new Vector3(RoadHangars.XMax + 8f, 0f, RoadHangars.ZMin - 6f), new Vector3(2f, 4.1f, 0.3f));
+        var wood = mats.Get("Locations/" + style.Name + "/SignWood", new Color4(0.42f, 0.30f, 0.2f));
+        var board = mats.Get("Locations/" + style.Name + "/SignBoard", style.Roof);
+        Parts.Box(post, "Pole", new Vector3(0f, 2f, 0f), new Vector3(0.25f, 4f, 0.25f), wood);
+        Parts.Box(post, "Beam", new Vector3(0.9f, 3.9f, 0f), new Vector3(1.8f, 0.2f, 0.2f), wood);
+        var hinge = Parts.Child(post, "Hinge", new Vector3(1f, 3.8f, 0f));
+        Parts.Box(hinge, "Board", new Vector3(0f, -0.6f, 0f), new Vector3(1.4f, 0.9f, 0.08f), board);
+        var swing = hinge.Add<ZRRotatePingPong>();
+        swing.axis = new Vector3(6f, 0f, 0f);
+        swing.time = 3f;
+        swing.t = 1.5f; // from the middle of a swing, so it swings either side of hanging straight
         return root;
     }
 
