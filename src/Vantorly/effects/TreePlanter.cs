@@ -13,7 +13,8 @@ namespace Vantorly.Effects;
 /// quads of one cell of <see cref="sheet"/>, <see cref="minHeight"/>–<see cref="maxHeight"/> m tall, turned at random)
 /// at random spots of the area — its object's position and its scale's x and z as the area's size in metres — drawn
 /// from the world's seeded random source, so a scene's woods stand where they stood before. Each tree stands on the
-/// scene's terrain, or on <see cref="floorHeight"/> where that lies higher (level ground laid over the terrain); spots
+/// scene's terrain, or inside the floor's extent on <see cref="floorHeight"/> where that lies higher (level ground laid
+/// over the terrain); spots
 /// whose ground lies below <see cref="skipBelow"/> (a lake) get no tree. Trees of one sheet and colour share one
 /// material, so every wood of a scene is drawn in one batch.
 /// </summary>
@@ -24,7 +25,9 @@ public sealed class TreePlanter : Behaviour
     public int count = 100;
     /// <summary>Tallest and smallest tree, m; a tree is 0.7 times as wide as it is tall.</summary>
     public float minHeight = 6f, maxHeight = 12f;
+    /// <summary>Level ground laid over the terrain: its top (world y, m) and its extent (world x and z, min and max).</summary>
     public float floorHeight = float.NegativeInfinity;
+    public Vector2 floorMin = new(float.NegativeInfinity), floorMax = new(float.PositiveInfinity);
     public float skipBelow = float.NegativeInfinity;
 
     /// <summary>The trees planted, under one unscaled object "Trees_&lt;area&gt;" at the scene's top.</summary>
@@ -47,7 +50,7 @@ public sealed class TreePlanter : Behaviour
             float h = Rand.Float(minHeight, maxHeight), yaw = Rand.Float(0f, 360f);
             float ground = terrain != null && terrain.TryGetHeight(x, z, out float y) ? y : centre.Y;
             if (ground < skipBelow) continue;
-            ground = MathF.Max(ground, floorHeight);
+            if (x >= floorMin.X && x <= floorMax.X && z >= floorMin.Y && z <= floorMax.Y) ground = MathF.Max(ground, floorHeight);
             var tree = SceneObject.Create($"Tree_{k}", new Vector3(x, ground + h / 2f, z));
             tree.Layer = Object.Layer;
             tree.Transform.Rotation = Rot.Euler(0f, yaw, 0f);

@@ -112,7 +112,7 @@ static class Scenery
         var pick = new Noise(style.Seed + 5);
         var broadleaf = Picture(TreePictures.SheetPath(TreePictures.Kind.Broadleaf));
         var conifer = Picture(TreePictures.SheetPath(TreePictures.Kind.Conifer));
-        void Wood(string name, Vector3 at, Vector3 size, int count, bool onField, int k)
+        void Wood(string name, Vector3 at, Vector3 size, int count, int k)
         {
             var area = Parts.Marker(root, name, at, size);
             var planter = area.Add<TreePlanter>();
@@ -120,17 +120,20 @@ static class Scenery
             planter.sheet = style.SnowLine < float.PositiveInfinity || style.Mesas > 0 || k % 3 == 0 ? conifer : broadleaf;
             planter.treeColor = style.TreeTint;
             planter.count = count;
-            if (onField) planter.floorHeight = 0f;
+            // The airfield's ground lies over the terrain inside the plate.
+            planter.floorHeight = 0f;
+            planter.floorMin = new Vector2(Plate.XMin, Plate.ZMin);
+            planter.floorMax = new Vector2(Plate.XMax, Plate.ZMax);
             if (style.Lake is { } lake) planter.skipBelow = lake.Level + 0.5f;
         }
         for (int k = 0; k < 10; k++)
         {
             float angle = (k + 0.3f * pick.Lattice(k, 0)) / 10f * MathF.Tau, dist = 1000f + 500f * (0.5f + 0.5f * pick.Lattice(k, 1));
             float x = MathF.Sin(angle) * dist, z = 200f + MathF.Cos(angle) * dist;
-            Wood($"TreeArea_{k + 1}", new Vector3(x, shape.Height(x, z), z), new Vector3(260f, 1f, 260f), style.TreesPerWood, onField: false, k);
+            Wood($"TreeArea_{k + 1}", new Vector3(x, shape.Height(x, z), z), new Vector3(260f, 1f, 260f), style.TreesPerWood, k);
         }
-        Wood("TreeArea_11", new Vector3(-520f, 0f, -330f), new Vector3(120f, 1f, 200f), style.TreesPerWood / 2, onField: true, 11);
-        Wood("TreeArea_12", new Vector3(420f, 0f, -320f), new Vector3(300f, 1f, 200f), style.TreesPerWood / 2, onField: true, 12);
+        Wood("TreeArea_11", new Vector3(-520f, 0f, -330f), new Vector3(120f, 1f, 200f), style.TreesPerWood / 2, 11);
+        Wood("TreeArea_12", new Vector3(420f, 0f, -320f), new Vector3(300f, 1f, 200f), style.TreesPerWood / 2, 12);
 
         Parts.Marker(root, "WindSock_1", new Vector3(Runway.XMax + 20f, 0f, Runway.ZMin + 70f)).Add<PlaceTemplate>().template = WindSock.Value;
         void Road(string name, params Vector2[] points)
