@@ -70,18 +70,21 @@ public sealed class HeightFieldTerrain : Behaviour
     {
         int i0 = ci * cells, j0 = cj * cells;
         int i1 = Math.Min(i0 + cells, f.columns - 1), j1 = Math.Min(j0 + cells, f.rows - 1);
-        float max = float.MinValue;
+        float max = float.MinValue, min = float.MaxValue;
         for (int j = j0; j <= j1; j++)
-            for (int i = i0; i <= i1; i++) max = MathF.Max(max, f.heights[j * f.columns + i]);
+            for (int i = i0; i <= i1; i++) { max = MathF.Max(max, f.heights[j * f.columns + i]); min = MathF.Min(min, f.heights[j * f.columns + i]); }
         if (max < HiddenBelow) return null;
 
+        // The chunk stands at its own centre, so its level of detail follows its own distance from the camera.
+        var centre = f.origin + new Vector3((i0 + i1) * 0.5f * f.cellSize, (min + max) * 0.5f, (j0 + j1) * 0.5f * f.cellSize);
         var chunk = new SceneObject($"Chunk_{ci}_{cj}") { Tag = Object.Tag, Layer = Object.Layer };
+        chunk.Transform.LocalPosition = centre;
         var group = chunk.Add<LodGroup>();
         group.Size = MathF.Max(i1 - i0, j1 - j0) * f.cellSize;
         for (int k = 0; k < levels; k++)
         {
             var part = new SceneObject($"Level{k}") { Tag = Object.Tag, Layer = Object.Layer };
-            var r = MeshRenderer.AddTo(part, ChunkMesh(f, i0, j0, i1, j1, 1 << k), SharedMaterial);
+            var r = MeshRenderer.AddTo(part, ChunkMesh(f, i0, j0, i1, j1, 1 << k, centre), SharedMaterial);
             r.CastShadows = false;
             r.MaxDrawDistance = MaxDrawDistance;
             part.Transform.SetParent(chunk.Transform, keepWorld: false);
@@ -91,8 +94,8 @@ public sealed class HeightFieldTerrain : Behaviour
         return chunk;
     }
 
-    /// <summary>The samples i0…i1 × j0…j1 taken every <paramref name="step"/>-th (and the last), in the field's frame, with a skirt.</summary>
-    Mesh ChunkMesh(HeightFieldCollider f, int i0, int j0, int i1, int j1, int step)
+    /// <summary>The samples i0…i1 × j0…j1 taken every <paramref name="step"/>-th (and the last), relative to the chunk's <paramref name="centre"/> in the field's frame, with a skirt.</summary>
+    Mesh ChunkMesh(HeightFieldCollider f, int i0, int j0, int i1, int j1, int step, Vector3 centre)
     {
         var xs = Steps(i0, i1, step); var zs = Steps(j0, j1, step);
         int nx = xs.Count, nz = zs.Count;
@@ -103,7 +106,7 @@ public sealed class HeightFieldTerrain : Behaviour
         float uSpan = f.columns - 1, vSpan = f.rows - 1;
         void Add(int i, int j, float drop)
         {
-            verts.Add(f.origin + new Vector3(i * f.cellSize, f.heights[j * f.columns + i] - drop, j * f.cellSize));
+            verts.Add(f.origin + new Vector3(i * f.cellSize, f.heights[j * f.columns + i] - drop, j * f.cellSize) - centre);
             normals.Add(Normal(f, i, j));
             uvs.Add(new Vector2(i / uSpan, j / vSpan));
         }

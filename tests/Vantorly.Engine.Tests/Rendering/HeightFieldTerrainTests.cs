@@ -79,4 +79,24 @@ public class HeightFieldTerrainTests
             Assert.True(n.Y > 0, "the first triangle faces down");
         }
     }
+
+    [Fact]
+    public void Each_chunk_chooses_its_level_by_its_own_distance_from_the_camera()
+    {
+        // 8 × 8 chunks of 8 cells of 50 m (400 m each), the camera 2 m above one corner chunk's middle, looking across.
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        w.MakeCurrent();
+        var o = new SceneObject("Terrain");
+        var field = o.Add<HeightFieldCollider>();
+        field.SetCentredGrid(65, 50f, (_, _) => 0f);
+        o.Add<HeightFieldTerrain>().ChunkCells = 8;
+        w.AddObject(o);
+        var cam = SceneObject.Create("Camera", new Vector3(-1400f, 2f, -1400f)).Add<Camera>();
+        cam.FieldOfView = 60f;
+        var levels = o.Get<HeightFieldTerrain>()!.Chunks.ToDictionary(c => c.Name, c => c.Get<LodGroup>()!.LevelFor(cam));
+        Assert.Equal(0, levels["Chunk_0_0"]);   // under the camera
+        Assert.Equal(2, levels["Chunk_7_7"]);   // 4 km off
+        Assert.Equal(3, levels.Values.Distinct().Count());
+    }
 }
