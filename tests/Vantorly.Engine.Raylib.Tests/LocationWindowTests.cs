@@ -46,6 +46,9 @@ public class LocationWindowTests
             host.Run(maxFrames: 30);
             cam = GameCamera.Find()!.Get<Camera>()!;
             trees = world.FindAll<TreePlanter>().SelectMany(p => p.Trees).ToList();
+            // The trees hold their pictures, so only taking them away changes the view.
+            foreach (var sway in world.FindAll<TreeAnimationPNG>()) sway.t = 1e6f;
+            host.Run(maxFrames: 2);
             Picture Shoot(string name)
             {
                 // VANTORLY_KEEP_SHOTS=folder keeps the pictures for a look.
