@@ -46,7 +46,7 @@ public static class EngineItems
             fan.Solid("FanBlade" + i, Primitives.Cube, Nacelle, Vector3.Zero, new Vector3(0.08f, 1.3f, 0.01f), new Vector3(0f, 0f, i * 15f));
         fan.Solid("Hub", Primitives.UnitCone, Spinner, Vector3.Zero, new Vector3(0.4f, 0.25f, 0.4f), new Vector3(90f, 0f, 0f));
         AddTurbine(root, fan);
-        AddExhaust(root, -2.5f);
+        AddExhaust(fan, -2.5f);
         return root;
     }
 
@@ -65,7 +65,7 @@ public static class EngineItems
         }
         prop.Child("graph", new Vector3(0f, 0f, 0.04f)).Disc("disc", 2f * PropRadius, 0.004f, 0f, Blur);
         AddTurbine(root, prop);
-        if (nacelle) AddExhaust(root, -1.7f);
+        if (nacelle) AddExhaust(prop, -1.7f);
         return root;
     }
 
@@ -80,13 +80,14 @@ public static class EngineItems
     }
 
     /// <summary>
-    /// The jet exhaust behind the nacelle at <paramref name="z"/>: short orange afterburner flames (a burst and a ring)
-    /// and grey smoke, all blown backwards (each effect's +z points along −z of the item); the exhaust component keeps
-    /// what fits the aircraft's class.
+    /// The jet exhaust behind the nacelle, <paramref name="z"/> along the thrust axis from the turning part, under it
+    /// so that its turbine manager finds and feeds it (it lies on the turning axis, so a turning propeller leaves it in
+    /// place): short orange afterburner flames (a burst and a ring) and grey smoke, all blown backwards (each effect's
+    /// +z points along −z of the item); the exhaust component keeps what fits the aircraft's class.
     /// </summary>
-    static void AddExhaust(SceneObject root, float z)
+    static void AddExhaust(SceneObject turning, float z)
     {
-        var exhaust = root.Child("JetExhaust", new Vector3(0f, 0f, z), new Vector3(0f, 180f, 0f));
+        var exhaust = turning.Child("JetExhaust", new Vector3(0f, 0f, z), new Vector3(0f, 180f, 0f));
         var jet = exhaust.Add<JetEngineParticleSystem>();
         ParticleEmitter Effect(string name, Color4 colour, float lifetime, float speed, float size, float spread, bool additive)
         {
