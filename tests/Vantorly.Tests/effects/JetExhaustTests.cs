@@ -100,4 +100,30 @@ public class JetExhaustTests
         Assert.Equal(15f, jet.Smoke!.EmissionRate);
         Assert.Null(jet.FireBurst);
     }
+
+    [Theory]
+    // item, class, flames' rates and smoke's rate at the running floor (0.1 of full power, no throttle)
+    [InlineData("ENGINE_JET", AircraftBuilder.AircraftPadrao.Fighter, 5f, 1f, -1f)]
+    [InlineData("ENGINE_JET", AircraftBuilder.AircraftPadrao.Jato, -1f, -1f, 1.5f)]
+    [InlineData("ENGINE_TURBINE", AircraftBuilder.AircraftPadrao.Jato, -1f, -1f, 1.5f)]
+    public void The_engine_items_turbine_manager_feeds_the_items_exhaust_every_fixed_step(string item, AircraftBuilder.AircraftPadrao type, float burst, float circle, float smoke)
+    {
+        using var _ = Engine.Content.Assets.Use(new Engine.Content.AssetLibrary(Engine.Content.AssetLibrary.FindDefaultRoot()));
+        var w = new World(1) { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        w.MakeCurrent();
+        Vantorly.App.GameBoot.RegisterContent();
+        var root = new SceneObject("Plane");
+        root.Add<AircraftInfo>().aircraftType = type;
+        w.AddObject(root);
+        Engine.Content.Assets.Load<Engine.Content.Template>("AircraftCreator/CommonItens/" + item)!.Instantiate(root.Transform, keepLocal: true);
+        w.RunFrame(1f / 60f);
+        var turbine = Assert.Single(root.AllInChildren<TurbineManager>());
+        var jet = Assert.Single(root.AllInChildren<JetEngineParticleSystem>());
+        Assert.Same(jet, turbine.jetEngine);
+        w.RunFixedStep();
+        Assert.Equal(burst, jet.FireBurst?.EmissionRate ?? -1f, 4);
+        Assert.Equal(circle, jet.FireCircle?.EmissionRate ?? -1f, 4);
+        Assert.Equal(smoke, jet.Smoke?.EmissionRate ?? -1f, 4);
+    }
 }
