@@ -24,6 +24,8 @@ public static class LocationScene
     public const float CameraFar = 4500f;
     /// <summary>Distance (m) to which buildings are drawn.</summary>
     public const float ObstacleDrawDistance = 3000f;
+    /// <summary>Smallest screen height of each level of the terrain's chunks (see <see cref="HeightFieldTerrain.LevelScreenHeights"/>).</summary>
+    public static readonly float[] TerrainLevelScreenHeights = [1f, 0.35f, 0f];
     /// <summary>Grass tufts in an 11 m cell of the field at full density and quality.</summary>
     public const float GrassTuftsPerCell = 1.5f;
 
@@ -70,6 +72,10 @@ public static class LocationScene
         field.SetCentredGrid(FieldLayout.TerrainSamples, FieldLayout.TerrainCell, (x, z) => MathF.Round(shape.Height(x, z) * 100f) / 100f);
         var draw = terrain.Add<HeightFieldTerrain>();
         draw.ChunkCells = FieldLayout.ChunkCells;
+        // Full detail only for a chunk that fills the view's height (within about 330 m), half detail down to 0.35:
+        // from the airfield the hills beyond the plate's edge are all a pilot sees close by.
+        draw.LevelScreenHeights.Clear();
+        draw.LevelScreenHeights.AddRange(TerrainLevelScreenHeights);
         string own = "Locations/" + style.Name + "/";
         draw.SharedMaterial = mats.Get(own + "Terrain", Color4.White, own + "Terrain");
         // Chunks wholly under the airfield's ground are not drawn.
