@@ -65,9 +65,9 @@ public class LocationWindowTests
         }
         int h = pic.Height;
         var start = world.Find("START_POS")!.Transform.Position;
-        // Sky: the top of the picture, far above every hill.
-        var sky = pic.At(pic.Width / 2, 5);
-        var skyBelow = pic.At(pic.Width / 2, 40);
+        // Sky: the top of the picture, far above every hill, left of the HUD's top panel.
+        var sky = pic.At(pic.Width / 4, 5);
+        var skyBelow = pic.At(pic.Width / 4, 60);
         Assert.True(Distance(sky, skyBelow) < 40f, $"the top of the picture is not one sky: {sky} and {skyBelow}");
         // Runway: its centre line 40 m ahead of the start, beside the trainer; a grey, unsaturated surface.
         var runway = Pixel(cam, start + new Vector3(4f, -0.3f, 40f), h);
@@ -99,6 +99,6 @@ public class LocationWindowTests
         }
         Assert.True(inView >= 20, $"only {inView} trees in the pilot's view");
         Assert.True(seen >= inView / 3, $"leaves show at {seen} of the {inView} trees in view");
-        Assert.True(Distance(bare.At(pic.Width / 2, 5), sky) < 10f, "the view moved between the two pictures");
+        Assert.True(Distance(bare.At(pic.Width / 4, 5), sky) < 10f, "the view moved between the two pictures");
     }
 }
