@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public string? InputScript { get; init; }
     public string? Telemetry { get; init; }
     public string? UiTree { get; init; }
+    /// <summary>CSV of the game events ("--events FILE").</summary>
+    public string? Events { get; init; }
     public bool Bench { get; init; }
     public string? SettingsDir { get; init; }
     public string? ServerHost { get; init; }
@@ -43,6 +45,7 @@ public sealed record DesktopOptions
             if (Telemetry != null) yield return ("--telemetry", Telemetry);
             if (Screenshot != null) yield return ("--screenshot", Screenshot);
             if (UiTree != null) yield return ("--ui-tree", UiTree);
+            if (Events != null) yield return ("--events", Events);
         }
     }
 
@@ -66,7 +69,7 @@ public static class CommandLine
         usage: Vantorly.Desktop [options]
           --scene NAME         start in a scene (e.g. showcase, bench-1000)
           --aircraft NAME      fly this aircraft
-          --mission NAME       fly this mission
+          --mission NAME       fly this mission of the catalogue (Mission_NN_<location>), as the menu launches it
           --headless           no window, no sound (frames of 1/60 s as fast as possible; 60 frames unless limited)
           --frames N           quit after N frames
           --seconds S          quit after S seconds of game time
@@ -74,6 +77,7 @@ public static class CommandLine
           --input-script FILE  play timed stick and key inputs from FILE
           --telemetry FILE     write a CSV row per fixed step of the pilot's aircraft
           --ui-tree FILE       keep a JSON list of the visible controls (path, kind, text, x, y, w, h, enabled) in FILE
+          --events FILE        write a CSV row per game event (t,event,detail) to FILE
           --bench              print figures as "bench <name> <value> <unit>" (frame rate unlimited)
           --settings-dir DIR   keep settings in DIR instead of the user's config folder
           --server HOST:PORT   use this room service
@@ -108,6 +112,7 @@ public static class CommandLine
                 "--input-script" => o with { InputScript = Value() },
                 "--telemetry" => o with { Telemetry = Value() },
                 "--ui-tree" => o with { UiTree = Value() },
+                "--events" => o with { Events = Value() },
                 "--bench" => o with { Bench = true },
                 "--settings-dir" => o with { SettingsDir = Value() },
                 "--server" => Server(o, Value()),

@@ -59,6 +59,17 @@ public static class Program
             return 2;
         }
 
+        Vantorly.Menu.DefinitionMission? mission = null;
+        if (o.Mission != null)
+        {
+            mission = MissionCatalogue.Find(MissionCatalogue.AircraftOf(o.Aircraft), o.Mission, out var why);
+            if (mission == null)
+            {
+                stderr.WriteLine(why);
+                return 2;
+            }
+        }
+
         InputScript? script = null;
         if (o.InputScript != null)
         {
@@ -109,8 +120,16 @@ public static class Program
                 using var telemetry = o.Telemetry != null ? new TelemetryRecorder(o.Telemetry) : null;
                 if (telemetry != null) world.AddSystem(telemetry);
                 if (o.UiTree != null) world.AddSystem(new UiTreeRecorder(o.UiTree));
+                using var events = o.Events != null ? new Vantorly.Missions.EventsRecorder(o.Events) : null;
+                if (events != null) world.AddSystem(events);
 
-                if (o.Scene != null) SceneStarter.Start(world, o.Scene, launch);
+                // A mission is flown at its location, as the menu's play button launches it.
+                if (mission != null)
+                {
+                    ZRGameManager.currentMission = mission;
+                    SceneStarter.Start(world, o.Scene ?? MissionCatalogue.LocationOf(mission.name)!, launch with { Aircraft = MissionCatalogue.AircraftOf(o.Aircraft) });
+                }
+                else if (o.Scene != null) SceneStarter.Start(world, o.Scene, launch);
                 else SceneStarter.StartDefault(world, launch);
 
                 host.RecordFrameTimes = o.Bench;

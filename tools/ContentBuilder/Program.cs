@@ -41,6 +41,13 @@ public static class Program
                 File.WriteAllText(file, text);
                 Console.WriteLine("wrote " + file);
             }
+        if (!soundsOnly)
+            foreach (var (path, text) in Missions.MissionCatalogue.Files(ReadDefinition(content)))
+            {
+                var file = Path.Combine(content, path + ".txt");
+                File.WriteAllText(file, text);
+                Console.WriteLine("wrote " + file);
+            }
         if (!soundsOnly) CommonItems.CommonItemsBuilder.WritePictures(content);
         if (!soundsOnly) Effects.EffectsContent.WritePictures(content);
         if (!soundsOnly) Locations.LocationBuilder.WritePictures(content);
@@ -61,6 +68,7 @@ public static class Program
         foreach (var item in Effects.EffectsContent.Files()) yield return item;
         foreach (var item in Locations.LocationBuilder.Files()) yield return item;
         foreach (var item in Hud.HudLayouts.Files()) yield return item;
+        foreach (var item in Missions.MissionObjects.Files()) yield return item;
     }
 
     /// <summary>The mesh file of every aircraft model: content path (with extension) and glTF text. Builds the models.</summary>
@@ -72,6 +80,13 @@ public static class Program
         foreach (var name in names)
             if (Shapes.ModelFiles.Of(name) is { } set) yield return (set.File, set.ToGltf());
     }
+
+    /// <summary>Reads a definition file of <paramref name="content"/> by its content path (no extension); null when missing.</summary>
+    public static Func<string, string?> ReadDefinition(string content) => path =>
+    {
+        var file = Path.Combine(content, path + ".txt");
+        return File.Exists(file) ? File.ReadAllText(file) : null;
+    };
 
     static string FindContent()
     {

@@ -98,6 +98,35 @@ public sealed class LoadAircraftOfMenu : Behaviour
         }
         else world.Log.Error("START_POS NOT FOUND!!!");
         newPlane?.Transform.SetPositionAndRotation(initPos, Rot.Euler(initRot));
+        if (flown != null) EquipForMissions(flown);
+    }
+
+    /// <summary>
+    /// Every aircraft flown gets a crash volume sized from its own colliders and wheels, and a crash component when its
+    /// model brings none (see docs/missions.md).
+    /// </summary>
+    static void EquipForMissions(SceneObject aircraft)
+    {
+        if (aircraft.InChildren<IAircraftCrash>(includeInactive: true) == null) aircraft.Add<Missions.ZRDestroyAircraft>();
+        Missions.DetectCollision.Attach(aircraft);
+    }
+
+    /// <summary>
+    /// After a crash: <paramref name="wreck"/> goes at once and a new aircraft of the same model stands at the start,
+    /// equipped as at load. Returns it, or null when no model could be loaded (the wreck then stays).
+    /// </summary>
+    public SceneObject? Rebuild(SceneObject wreck)
+    {
+        var world = World.Current;
+        if (aircraft is not Template) return null;
+        SceneObject.RemoveNow(wreck);
+        newPlane = CreateAircraft(world);
+        if (newPlane == null) return null;
+        var creator = newPlane.InChildren<ZRAircraftCreator>(includeInactive: true);
+        if (creator is { IsInstalled: false }) creator.install();
+        newPlane.Transform.SetPositionAndRotation(initPos, Rot.Euler(initRot));
+        EquipForMissions(newPlane);
+        return newPlane;
     }
 
     // The hub is switched off by panels that take the screen; the flight screen always comes back to it.

@@ -11,7 +11,7 @@ public interface IFlightMission
 {
     /// <summary>All manoeuvres of the mission are done; only then does a landing count.</summary>
     bool manouversCompleteds { get; }
-    /// <summary>Reports that an objective of the given mission type was met once (9 = land the aircraft).</summary>
+    /// <summary>Reports that an objective of the given mission type was met once (<see cref="Vantorly.Menu.MissionType.LandAircraft"/> for a landing).</summary>
     void CheckMissionIsCompleted(int missionType);
 }
 
@@ -47,10 +47,4 @@ public interface IAutoPilotInputs
 {
     /// <summary>Aileron, elevator and rudder inputs, each −1 to 1.</summary>
     Vector3 autoInput { get; }
-}
-
-/// <summary>Mission objective numbers the flight model reports.</summary>
-public static class FlightMissionTypes
-{
-    public const int LandAircraft = 9;
 }

@@ -265,7 +265,7 @@ public sealed class ZRPlaneControl : Behaviour
                 if (timerToLand > LandingGroundTime && !isCompleted && Speed <= LandingMaxSpeed && isGrounded)
                 {
                     isCompleted = true;
-                    missionController.CheckMissionIsCompleted(FlightMissionTypes.LandAircraft);
+                    missionController.CheckMissionIsCompleted((int)Menu.MissionType.LandAircraft);
                 }
             }
         }

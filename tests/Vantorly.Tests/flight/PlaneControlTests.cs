@@ -205,7 +205,7 @@ public class PlaneControlTests
     {
         var (plane, m) = Legs(true, (1f, true, 0f), (5.1f, false, 20f), (4.2f, true, 12f), (3f, true, 5f));
         Assert.True(plane.isCompleted);
-        Assert.Equal([FlightMissionTypes.LandAircraft], m.reports);
+        Assert.Equal([(int)Vantorly.Menu.MissionType.LandAircraft], m.reports);
     }
 
     [Theory]

@@ -116,7 +116,7 @@ public class TrainerFlightTests
         Assert.InRange(landed, 30, 70);
         Assert.True(f.Between(20, 30).Min(r => r.Position.Y) > 15f, "the circuit was flown low");
         Assert.True(f.Plane.isCompleted);
-        Assert.Equal([FlightMissionTypes.LandAircraft], mission!.reports);
+        Assert.Equal([(int)Vantorly.Menu.MissionType.LandAircraft], mission!.reports);
         Assert.True(f.Last.Speed < 3f);
     }
 }

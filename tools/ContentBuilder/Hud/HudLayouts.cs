@@ -53,6 +53,7 @@ public static class HudLayouts
             InfoStrip(canvas),
             Lights(canvas),
             FirstFlightPanel(canvas, touch ? root : null),
+            MissionHud(canvas, touch ? root + "/CameraJoystick" : null),
         }.Where(s => s != null));
 
         string body = touch
@@ -368,6 +369,68 @@ public static class HudLayouts
               "components": [ { "type": "Camera", "fields": { "Orthographic": true, "OrthographicSize": 5, "Clear": "DepthOnly" } } ] },
             {{Stick("JoystickLeft", "Joystick3DLeft", -6.5f, 0f)}},
             {{Stick("JoystickRight", "Joystick3DRight", 6.5f, 0f)}}
+            """;
+    }
+
+    /// <summary>
+    /// The mission's part of the flight screen: the objective rows top left (star, name, counter, a "?" that opens the
+    /// help), the end-of-mission panel with its two banners and buttons, the help panel, and the object that carries
+    /// the mission controller and the figure recogniser. <paramref name="controls"/> is the on-screen controls' object that
+    /// the panel hides (the sticks' camera; none on the desktop layout).
+    /// </summary>
+    static string MissionHud(string canvas, string? controls)
+    {
+        string m = canvas + "/Missions";
+        string Call(string op, string arg = "") => $$"""{ "target": "{{m}}", "component": "MissionController", "operation": "{{op}}"{{arg}} }""";
+        string Btn(string name, string caption, string rect, string op, string arg = "", float size = 18f) => $$"""
+            { "name": "{{name}}", "components": [ {{Rect(rect)}}, { "type": "UiImage", "fields": { "Color": "#2c3644ff" } },
+                { "type": "UiButton", "fields": { "OnClick": [ {{Call(op, arg)}} ] } } ],
+              "children": [ {{Label("lbl", caption, "\"AnchorMin\": [0, 0], \"AnchorMax\": [1, 1], \"SizeDelta\": [0, 0]", size)}} ] }
+            """;
+        var rows = new List<string>();
+        for (int i = 0; i < 5; i++)
+            rows.Add($$"""
+                { "name": "Row{{i}}", "active": false, "components": [
+                    {{Rect($"\"AnchorMin\": [0, 1], \"AnchorMax\": [0, 1], \"Pivot\": [0, 1], \"AnchoredPosition\": [16, {-16 - 40 * i}], \"SizeDelta\": [300, 36]")}},
+                    { "type": "UiImage", "fields": { "Color": "#10161ec0", "RaycastTarget": false } } ],
+                  "children": [
+                    { "name": "imgStar", "components": [ {{Rect("\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"AnchoredPosition\": [20, 0], \"SizeDelta\": [24, 24]")}},
+                        { "type": "UiImage", "fields": { "Color": "#8c8c8cff", "RaycastTarget": false } } ] },
+                    {{Label("lblName", "", "\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"Pivot\": [0, 0.5], \"AnchoredPosition\": [40, 0], \"SizeDelta\": [170, 30]", 17f, "MiddleLeft")}},
+                    {{Label("lblCount", "", "\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"AnchoredPosition\": [235, 0], \"SizeDelta\": [60, 30]", 17f)}},
+                    {{Btn("btnHelp", "?", "\"AnchorMin\": [1, 0.5], \"AnchorMax\": [1, 0.5], \"AnchoredPosition\": [-16, 0], \"SizeDelta\": [26, 26]", "BtnHelp", $", \"int\": {i}", 15f)}} ] }
+                """);
+        string Refs(string child) => string.Join(", ", Enumerable.Range(0, 5).Select(i => $$"""{ "ref": "{{m}}/Row{{i}}{{child}}" }"""));
+        string sticks = controls == null ? "" : $$""" "controllerDisplay": { "ref": "{{controls}}" },""";
+        return $$"""
+            { "name": "Missions", "components": [
+                {{Rect("\"AnchorMin\": [0, 0], \"AnchorMax\": [1, 1], \"SizeDelta\": [0, 0]")}},
+                { "type": "MissionController", "fields": {{{sticks}}
+                    "manouverDisplay": [ {{Refs("")}} ], "manouverName": [ {{Refs("/lblName")}} ],
+                    "manouverTime": [ {{Refs("/lblCount")}} ], "starCompletedBtn": [ {{Refs("/imgStar")}} ],
+                    "MissionCompletePanel": { "ref": "{{m}}/MissionCompletePanel" },
+                    "MissionCompleteFeedback": { "ref": "{{m}}/MissionCompletePanel/bannerCompleted" },
+                    "MissionCompleteIsLanded": { "ref": "{{m}}/MissionCompletePanel/bannerLanded" },
+                    "panelDescription": { "ref": "{{m}}/panelDescription" },
+                    "panelDescriptionBtn": { "ref": "{{m}}/panelDescription/picture" } } },
+                { "type": "ZRManouver" } ],
+              "children": [
+                {{string.Join(",\n", rows)}},
+                { "name": "MissionCompletePanel", "active": false, "components": [ {{Rect("\"SizeDelta\": [520, 260]")}},
+                    { "type": "UiImage", "fields": { "Color": "#10161ef0" } } ],
+                  "children": [
+                    { "name": "bannerCompleted", "active": false, "components": [ {{Rect("\"AnchoredPosition\": [0, 70], \"SizeDelta\": [480, 60]")}} ],
+                      "children": [ {{Label("lbl", "MISSION COMPLETED", "\"SizeDelta\": [480, 60]", 30f)}} ] },
+                    { "name": "bannerLanded", "active": false, "components": [ {{Rect("\"AnchoredPosition\": [0, 70], \"SizeDelta\": [480, 60]")}} ],
+                      "children": [ {{Label("lbl", "LANDED - MISSION COMPLETED", "\"SizeDelta\": [480, 60]", 28f)}} ] },
+                    {{Btn("btnTryToLand", "TRY TO LAND", "\"AnchoredPosition\": [-120, -70], \"SizeDelta\": [200, 50]", "BtnTryToLand")}},
+                    {{Btn("btnGoToMenu", "MENU", "\"AnchoredPosition\": [120, -70], \"SizeDelta\": [200, 50]", "BtnGoToMenu")}} ] },
+                { "name": "panelDescription", "active": false, "components": [ {{Rect("\"SizeDelta\": [560, 360]")}},
+                    { "type": "UiImage", "fields": { "Color": "#10161ef0" } } ],
+                  "children": [
+                    { "name": "picture", "components": [ {{Rect("\"AnchoredPosition\": [0, 30], \"SizeDelta\": [500, 240]")}},
+                        { "type": "UiImage", "fields": { "Color": "#ffffffff", "RaycastTarget": false } } ] },
+                    {{Btn("btnClose", "CLOSE", "\"AnchoredPosition\": [0, -140], \"SizeDelta\": [160, 44]", "BtnClose")}} ] } ] }
             """;
     }
 }

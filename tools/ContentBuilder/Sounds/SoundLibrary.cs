@@ -11,7 +11,7 @@ public static class SoundLibrary
     public static IReadOnlyList<SoundDefinition> All { get; } =
     [
         Impacts.TouchDown(), Chimes.SeatBelt(), Impacts.Explosion(), Ambience.Wind(), Ambience.Roll(), Ambience.AirframeStress(),
-        Mechanisms.Flaps(), Chimes.Ding(), Mechanisms.Gear(), Mechanisms.Reverse(), Mechanisms.Silence(),
+        Mechanisms.Flaps(), Chimes.Ding(), Mechanisms.Gear(), Mechanisms.Reverse(), Mechanisms.Silence(), Missions.BalloonPop.Sound(),
         .. RcLoops.All(), .. EngineSet.All(),
     ];
 

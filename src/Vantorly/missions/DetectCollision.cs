@@ -1,0 +1,100 @@
+using System.Numerics;
+using Vantorly.App;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
+using Vantorly.Flight;
+
+namespace Vantorly.Missions;
+
+/// <summary>
+/// The aircraft's crash volume: a trigger that destroys the aircraft, once, the first time it touches something
+/// tagged "Ground" or "Obstacle". <see cref="Attach"/> sizes it from the aircraft's own colliders and wheels so that
+/// it stays clear of the ground on the wheels and in a flare.
+/// </summary>
+public sealed class DetectCollision : Behaviour
+{
+    public const string GroundTag = "Ground", ObstacleTag = "Obstacle";
+    /// <summary>Name of the volume's object under the aircraft.</summary>
+    public const string ObjectName = "DetectCollision";
+    /// <summary>Nose-up pitch, degrees, of the deepest flare the volume stays clear of the ground in.</summary>
+    public const float FlareDegrees = 15f;
+    /// <summary>Metres kept between the volume and the ground under the wheels, and the thinnest volume, metres.</summary>
+    public const float WheelClearance = 0.05f, MinHeight = 0.1f;
+
+    /// <summary>The aircraft has been destroyed by this component.</summary>
+    public bool onetime;
+    /// <summary>The aircraft's crash component.</summary>
+    public IAircraftCrash? destroyAircraft;
+
+    protected override void OnStart() => destroyAircraft ??= Find();
+
+    IAircraftCrash? Find() => Transform.Root.Object.InChildren<IAircraftCrash>(includeInactive: true);
+
+    protected override void OnTriggerEnter(Collider other) => Touch(other);
+    protected override void OnTriggerStay(Collider other) => Touch(other);
+
+    void Touch(Collider other)
+    {
+        if (onetime) return;
+        var tag = other.Object.Tag;
+        if (tag != GroundTag && tag != ObstacleTag) return;
+        destroyAircraft ??= Find();
+        if (destroyAircraft == null || destroyAircraft.isDestroyed) return;
+        onetime = true;
+        if (destroyAircraft is ZRDestroyAircraft crash) crash.hitWhat = tag + " " + other.Object.Name;
+        destroyAircraft.DestroyAirplane();
+    }
+
+    /// <summary>
+    /// Gives <paramref name="aircraft"/> (its root, level, as built) a crash volume unless it has one: a box as wide
+    /// and long as its solid colliders, from their top down to a floor above the ground that the wheels stand on
+    /// (their lowest point plus <see cref="WheelClearance"/>) and above the tail's path in a
+    /// <see cref="FlareDegrees"/> flare about the main wheels. Returns the volume.
+    /// </summary>
+    public static DetectCollision Attach(SceneObject aircraft)
+    {
+        var existing = aircraft.InChildren<DetectCollision>(includeInactive: true);
+        if (existing != null) return existing;
+        var toLocal = Matrix4x4.Invert(aircraft.Transform.LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var c in aircraft.AllInChildren<Collider>(includeInactive: true))
+        {
+            if (c.isTrigger) continue;
+            var b = c.WorldBounds;
+            foreach (var corner in Corners(b.Min, b.Max))
+            {
+                var p = Vector3.Transform(corner, toLocal);
+                min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+            }
+        }
+        if (min.X > max.X) { min = new Vector3(-0.5f); max = new Vector3(0.5f); }
+        float floor = min.Y;
+        float wheelBottom = float.MaxValue, mainWheelZ = 0f;
+        foreach (var w in aircraft.AllInChildren<ZRWheel>(includeInactive: true))
+        {
+            var p = Vector3.Transform(w.Transform.Position, toLocal);
+            float bottom = p.Y - w.radius - w.suspensionRun;
+            if (bottom < wheelBottom) { wheelBottom = bottom; mainWheelZ = p.Z; }
+        }
+        if (wheelBottom < float.MaxValue)
+        {
+            // Rotating nose up about the main wheels lowers what lies behind them by its distance times the sine.
+            float tailDrop = MathF.Max(0f, mainWheelZ - min.Z) * MathF.Sin(FlareDegrees * MathF.PI / 180f);
+            floor = MathF.Max(floor, wheelBottom + WheelClearance + tailDrop);
+        }
+        if (max.Y - floor < MinHeight) floor = max.Y - MinHeight;
+        var o = new SceneObject(ObjectName) { Layer = GameLayers.Aircraft, Tag = aircraft.Tag };
+        o.Transform.SetParent(aircraft.Transform, keepWorld: false);
+        var box = o.Add<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3((min.X + max.X) / 2f, (floor + max.Y) / 2f, (min.Z + max.Z) / 2f);
+        box.size = new Vector3(max.X - min.X, max.Y - floor, max.Z - min.Z);
+        return o.Add<DetectCollision>();
+    }
+
+    static IEnumerable<Vector3> Corners(Vector3 a, Vector3 b)
+    {
+        for (int i = 0; i < 8; i++)
+            yield return new Vector3((i & 1) == 0 ? a.X : b.X, (i & 2) == 0 ? a.Y : b.Y, (i & 4) == 0 ? a.Z : b.Z);
+    }
+}
