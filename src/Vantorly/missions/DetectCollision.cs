@@ -2,6 +2,8 @@ using System.Numerics;
 using Vantorly.App;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
 using Vantorly.Flight;
 
 namespace Vantorly.Missions;
@@ -16,6 +18,8 @@ public sealed class DetectCollision : Behaviour
     public const string GroundTag = "Ground", ObstacleTag = "Obstacle";
     /// <summary>Name of the volume's object under the aircraft.</summary>
     public const string ObjectName = "DetectCollision";
+    /// <summary>The aircraft's visible model, whose renderers give the volume its span and length.</summary>
+    public const string ModelName = "_model";
     /// <summary>Nose-up pitch, degrees, of the deepest flare the volume stays clear of the ground in.</summary>
     public const float FlareDegrees = 15f;
     /// <summary>Metres kept between the volume and the ground under the wheels, and the thinnest volume, metres.</summary>
@@ -47,7 +51,7 @@ public sealed class DetectCollision : Behaviour
 
     /// <summary>
     /// Gives <paramref name="aircraft"/> (its root, level, as built) a crash volume unless it has one: a box as wide
-    /// and long as its solid colliders, from their top down to a floor above the ground that the wheels stand on
+    /// and long as its solid colliders and its visible model (the renderers of "_model" on the aircraft layer), from their top down to a floor above the ground that the wheels stand on
     /// (their lowest point plus <see cref="WheelClearance"/>) and above the tail's path in a
     /// <see cref="FlareDegrees"/> flare about the main wheels. Returns the volume.
     /// </summary>
@@ -57,16 +61,20 @@ public sealed class DetectCollision : Behaviour
         if (existing != null) return existing;
         var toLocal = Matrix4x4.Invert(aircraft.Transform.LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var c in aircraft.AllInChildren<Collider>(includeInactive: true))
+        void Take(Bounds b)
         {
-            if (c.isTrigger) continue;
-            var b = c.WorldBounds;
             foreach (var corner in Corners(b.Min, b.Max))
             {
                 var p = Vector3.Transform(corner, toLocal);
                 min = Vector3.Min(min, p); max = Vector3.Max(max, p);
             }
         }
+        foreach (var c in aircraft.AllInChildren<Collider>(includeInactive: true))
+            if (!c.isTrigger) Take(c.WorldBounds);
+        // The visible model too (wings, tail and nose reach past the solid fuselage box): the volume touches first.
+        var model = aircraft.Transform.FindChild(ModelName)?.Object ?? aircraft;
+        foreach (var r in model.AllInChildren<MeshRenderer>(includeInactive: false))
+            if (r.Object.Layer == GameLayers.Aircraft && r.Mesh != null) Take(r.WorldBounds);
         if (min.X > max.X) { min = new Vector3(-0.5f); max = new Vector3(0.5f); }
         float floor = min.Y;
         float wheelBottom = float.MaxValue, mainWheelZ = 0f;
