@@ -21,14 +21,28 @@ public class ManouverStepBench
 {
     const int Steps = 100;
     const float Frame = 0.02f;
-    World plain = null!, watched = null!;
-    Rigidbody plainBody = null!, watchedBody = null!;
-    Vector3 plainHome, watchedHome;
-    Quaternion plainRot, watchedRot;
+    World plain = null!, watched = null!, mission = null!;
+    Rigidbody plainBody = null!, watchedBody = null!, missionBody = null!;
+    Vector3 plainHome, watchedHome, missionHome;
+    Quaternion plainRot, watchedRot, missionRot;
     ZRManouver alone = null!;
     int angle;
 
-    static (World w, Rigidbody body) Cruising(bool recognise)
+    /// <summary>A mission of five rings: the controller, its rings' trigger volumes and the aircraft's crash volume.</summary>
+    static void RingMission(World w, SceneObject aircraft)
+    {
+        Vantorly.Flight.ZRGameManager.currentMission = new Vantorly.Menu.DefinitionMission
+        {
+            name = "Mission_02_austriagraz", missionTypes = [Vantorly.Menu.MissionType.Ring], missionQuantity = [5],
+        };
+        var c = new SceneObject("Missions").Add<MissionController>();
+        c.manouverPrefs[1] = Vantorly.Engine.Content.Template.FromTree(Tools.ContentBuilder.Missions.MissionObjects.Ring(), "Missions/Ring");
+        w.AddObject(c.Object);
+        aircraft.Add<ZRDestroyAircraft>();
+        DetectCollision.Attach(aircraft);
+    }
+
+    static (World w, Rigidbody body) Cruising(bool recognise, bool ringMission = false)
     {
         var w = new World();
         w.Log.Echo = false;
@@ -42,6 +56,7 @@ public class ManouverStepBench
         // No HUD here: the throttle the HUD's throttle panel gives a one-engine aircraft at this stick throttle.
         a.Get<AirplaneController>()!.throttle = 0.6f;
         if (recognise) w.AddObject(new SceneObject("Manouvers").Add<ZRManouver>().Object);
+        if (ringMission) RingMission(w, a);
         var body = a.Get<Rigidbody>()!;
         body.Velocity = new Vector3(0f, 0f, 14f);
         Joystick3DLeft.JoyThrottle = 0.6f;
@@ -56,6 +71,8 @@ public class ManouverStepBench
         plainHome = plainBody.Transform.Position; plainRot = plainBody.Transform.Rotation;
         (watched, watchedBody) = Cruising(true);
         watchedHome = watchedBody.Transform.Position; watchedRot = watchedBody.Transform.Rotation;
+        (mission, missionBody) = Cruising(true, ringMission: true);
+        missionHome = missionBody.Transform.Position; missionRot = missionBody.Transform.Rotation;
         var w = new World();
         w.Log.Echo = false;
         w.MakeCurrent();
@@ -68,6 +85,9 @@ public class ManouverStepBench
 
     [Benchmark(Description = "trainer frame of one fixed step, cruising, figures recognised", OperationsPerInvoke = Steps)]
     public void Watched() => Run(watched, watchedBody, watchedHome, watchedRot);
+
+    [Benchmark(Description = "trainer frame of one fixed step, cruising, figures recognised, a five-ring mission", OperationsPerInvoke = Steps)]
+    public void Mission() => Run(mission, missionBody, missionHome, missionRot);
 
     /// <summary>
     /// One check of the seven figures, the up vector swept round the circle 10 degrees a check, pulling for the first

@@ -14,7 +14,7 @@ namespace Vantorly.Desktop;
 /// The desktop program: reads the command line, opens the window (or runs headless), starts the scene and runs
 /// frames until the window closes, a limit is reached or Ctrl+C / SIGTERM asks it to stop. Exit codes: 0 done,
 /// 1 broken content or an error while running, 2 bad command line, unreadable input script, an output that cannot be
-/// written, unknown scene or aircraft, or no display, 130 / 143 stopped by SIGINT / SIGTERM (outputs closed, settings saved).
+/// written, unknown scene, aircraft or mission, or no display, 130 / 143 stopped by SIGINT / SIGTERM (outputs closed, settings saved).
 /// </summary>
 public static class Program
 {

@@ -55,6 +55,7 @@ public partial class MissionController
             }
             o.Transform.SetPositionAndRotation(at, Rot.Euler(0f, y, 0f));
             placed.Add(o);
+            Log.Info($"[MissionController] {(MissionType)type} at {at.X:0} {at.Y:0} {at.Z:0}, yaw {y:0}");
         }
     }
 

@@ -158,6 +158,7 @@ public sealed class ZRManouver : Behaviour
     void Completed(Manouver m)
     {
         Recognised?.Invoke(m);
+        FlightEvents.Raise(FlightEvents.Figure, m.name);
         manouverComplete(m.name);
         mc = World.Current.FindFirst<IMissionObjectives>();
         mc?.CheckMissionIsCompleted(m.idManouver);

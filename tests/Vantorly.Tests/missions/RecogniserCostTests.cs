@@ -36,6 +36,43 @@ public class RecogniserCostTests
     }
 
     [Fact]
+    public void A_ring_mission_with_its_controller_rings_and_crash_volume_allocates_nothing_per_step()
+    {
+        var w = FlightFixture.NewWorld();
+        PhysicsWorld.Install(w);
+        Vantorly.App.GameLayers.Register();
+        foreach (var o in TestField.Build()) w.AddObject(o);
+        var a = Trainer.Build();
+        a.Transform.Position = TestField.StartPosition;
+        a.Add<ZRDestroyAircraft>();
+        DetectCollision.Attach(a);
+        w.AddObject(a);
+        w.AddObject(new SceneObject("Manouvers").Add<ZRManouver>().Object);
+        Vantorly.Flight.ZRGameManager.currentMission = new Vantorly.Menu.DefinitionMission
+        {
+            name = "Mission_02_austriagraz", missionTypes = [Vantorly.Menu.MissionType.Ring, Vantorly.Menu.MissionType.Loop], missionQuantity = [5, 1],
+        };
+        var c = new SceneObject("Missions").Add<MissionController>();
+        c.manouverPrefs[1] = Vantorly.Engine.Content.Template.FromTree(Tools.ContentBuilder.Missions.MissionObjects.Ring(), "Missions/Ring");
+        w.AddObject(c.Object);
+        Joystick3DLeft.JoyThrottle = 1f;
+        try
+        {
+            // The take-off and climb first: the physics' trigger lists grow once (152 B) as the aircraft leaves the ground.
+            for (int i = 0; i < 500; i++) w.RunFrame(0.02f);
+            Assert.Equal(5, c.placed.Count);
+            Assert.True(a.Transform.Position.Y > 10f, "the aircraft should be climbing");
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++) w.RunFrame(0.02f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(a.Get<ZRDestroyAircraft>()!.isDestroyed);
+            Assert.Equal(0L, bytes);
+        }
+        finally { Vantorly.Flight.ZRGameManager.currentMission = null; }
+    }
+
+    [Fact]
     public void Checks_that_meet_steps_allocate_nothing()
     {
         using var f = new FigureFlight();
