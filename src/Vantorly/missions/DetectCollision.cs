@@ -24,13 +24,22 @@ public sealed class DetectCollision : Behaviour
     public const float FlareDegrees = 15f;
     /// <summary>Metres kept between the volume and the ground under the wheels, and the thinnest volume, metres.</summary>
     public const float WheelClearance = 0.05f, MinHeight = 0.1f;
+    /// <summary>Game seconds after the volume's first frame during which it destroys nothing: an aircraft just placed
+    /// at the start settles onto its wheels (some models dip through the ground in their first step).</summary>
+    public const float SettleSeconds = 0.5f;
 
     /// <summary>The aircraft has been destroyed by this component.</summary>
     public bool onetime;
     /// <summary>The aircraft's crash component.</summary>
     public IAircraftCrash? destroyAircraft;
 
-    protected override void OnStart() => destroyAircraft ??= Find();
+    double armedFrom;
+
+    protected override void OnStart()
+    {
+        destroyAircraft ??= Find();
+        armedFrom = World.Current.Time.Now + SettleSeconds;
+    }
 
     IAircraftCrash? Find() => Transform.Root.Object.InChildren<IAircraftCrash>(includeInactive: true);
 
@@ -39,7 +48,7 @@ public sealed class DetectCollision : Behaviour
 
     void Touch(Collider other)
     {
-        if (onetime) return;
+        if (onetime || World.Current.Time.Now < armedFrom) return;
         var tag = other.Object.Tag;
         if (tag != GroundTag && tag != ObstacleTag) return;
         destroyAircraft ??= Find();
@@ -86,11 +95,13 @@ public sealed class DetectCollision : Behaviour
         }
         if (wheelBottom < float.MaxValue)
         {
-            // Rotating nose up about the main wheels lowers what lies behind them by its distance times the sine.
-            float tailDrop = MathF.Max(0f, mainWheelZ - min.Z) * MathF.Sin(FlareDegrees * MathF.PI / 180f);
+            // Pitched nose up by θ about the main wheels, a point d behind them and h above their contact stays above
+            // the ground while h > d·tan θ.
+            float tailDrop = MathF.Max(0f, mainWheelZ - min.Z) * MathF.Tan(FlareDegrees * MathF.PI / 180f);
             floor = MathF.Max(floor, wheelBottom + WheelClearance + tailDrop);
         }
-        if (max.Y - floor < MinHeight) floor = max.Y - MinHeight;
+        // A flat model keeps the floor and reaches a little above itself instead.
+        if (max.Y - floor < MinHeight) max.Y = floor + MinHeight;
         var o = new SceneObject(ObjectName) { Layer = GameLayers.Aircraft, Tag = aircraft.Tag };
         o.Transform.SetParent(aircraft.Transform, keepWorld: false);
         var box = o.Add<BoxCollider>();
