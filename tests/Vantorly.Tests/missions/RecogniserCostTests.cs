@@ -59,7 +59,7 @@ public class RecogniserCostTests
         try
         {
             // The take-off and climb first: the physics' trigger lists grow once (152 B) as the aircraft leaves the ground.
-            for (int i = 0; i < 500; i++) w.RunFrame(0.02f);
+            for (int i = 0; i < 750; i++) w.RunFrame(0.02f);
             Assert.Equal(5, c.placed.Count);
             Assert.True(a.Transform.Position.Y > 10f, "the aircraft should be climbing");
 

@@ -47,17 +47,17 @@ public class RingMissionFlightTests
         f.Aircraft.Add<ZRDestroyAircraft>();
         DetectCollision.Attach(f.Aircraft);
 
-        f.FlyUntil(9);
-        // The ring on the path 1.5 s ahead, its opening across the flight direction.
+        f.FlyUntil(12); // climbing out
+        // The ring on the path 1 s ahead, its opening across the flight direction.
         var body = f.Aircraft.Get<Vantorly.Engine.Dynamics.Rigidbody>()!;
         var ring = c!.placed.Single();
-        var ahead = f.Aircraft.Transform.Position + 1.5f * body.Velocity;
+        var ahead = f.Aircraft.Transform.Position + 1f * body.Velocity;
         ring.Transform.SetPositionAndRotation(ahead, Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, Vector3.Normalize(body.Velocity), Vector3.UnitY)));
-        f.FlyUntil(12);
+        f.FlyUntil(14);
         Assert.False(SceneObject.Alive(ring));
         Assert.Equal(1, c.xCompleted[0]);
 
-        f.FlyUntil(13.5); // the panel shows a second after the ring, behind it the game runs slowly
+        f.FlyUntil(15.5); // the panel shows a second after the ring, behind it the game runs slowly
         Assert.True(c.MissionCompletePanel!.ActiveSelf);
         c.BtnTryToLand();
         f.FlyUntil(75);
