@@ -68,7 +68,7 @@ public sealed class FigureFlight : IDisposable
 
     SceneObject HeldTrainer(Vector3 position, Quaternion rotation)
     {
-        var a = Trainer.Build();
+        var a = ContentTrainer.Build();
         a.Transform.SetPositionAndRotation(position, rotation);
         World.AddObject(a);
         var body = a.Get<Rigidbody>()!;

@@ -42,7 +42,7 @@ public class FinishAreaTests
         hud.World.AddObject(area);
         var tower = new SceneObject("ATC").Add<Tower>();
         hud.World.AddObject(tower.Object);
-        var trainer = Trainer.Build();
+        var trainer = ContentTrainer.Build();
         trainer.Add<ZRDestroyAircraft>();
         var body = trainer.Get<Rigidbody>()!;
         body.IsKinematic = true;

@@ -50,7 +50,7 @@ public class MissionObjectTests
             }
             else
             {
-                o = Trainer.Build();
+                o = ContentTrainer.Build();
                 o.Add<ZRDestroyAircraft>();
             }
             var body = o.Get<Rigidbody>() ?? o.Add<Rigidbody>();

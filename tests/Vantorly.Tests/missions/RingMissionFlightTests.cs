@@ -29,8 +29,9 @@ public class RingMissionFlightTests
         MissionController? c = null;
         var csv = new StringWriter();
         var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "flight", "scripts", "circuit.txt"));
-        var f = TrainerFlight.Start(before: w =>
+        var f = TrainerFlight.Start(ContentTrainer.Build, w =>
         {
+            foreach (var o in Vantorly.Tools.ContentBuilder.TestField.Build()) w.AddObject(o);
             w.Settings = SettingsStore.InMemory();
             w.AddSystem(new EventsRecorder(csv));
             var hud = ZRGameManager.InstantiateHud;
