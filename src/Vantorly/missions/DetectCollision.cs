@@ -61,7 +61,7 @@ public sealed class DetectCollision : Behaviour
     /// <summary>
     /// Gives <paramref name="aircraft"/> (its root, level, as built) a crash volume unless it has one: a box as wide
     /// and long as its solid colliders and its visible model (the renderers of "_model" on the aircraft layer), from their top down to a floor above the ground that the wheels stand on
-    /// (their lowest point plus <see cref="WheelClearance"/>) and above the tail's path in a
+    /// and its solid colliders rest on (their lowest points plus <see cref="WheelClearance"/>) and above the tail's path in a
     /// <see cref="FlareDegrees"/> flare about the main wheels. Returns the volume.
     /// </summary>
     public static DetectCollision Attach(SceneObject aircraft)
@@ -80,6 +80,8 @@ public sealed class DetectCollision : Behaviour
         }
         foreach (var c in aircraft.AllInChildren<Collider>(includeInactive: true))
             if (!c.isTrigger) Take(c.WorldBounds);
+        // An aircraft may rest on its solid colliders (skids, legs, a belly on soft wheels): the floor stays above them.
+        float solidBottom = min.Y;
         // The visible model too (wings, tail and nose reach past the solid fuselage box): the volume touches first.
         var model = aircraft.Transform.FindChild(ModelName)?.Object ?? aircraft;
         foreach (var r in model.AllInChildren<MeshRenderer>(includeInactive: false))
@@ -93,6 +95,7 @@ public sealed class DetectCollision : Behaviour
             float bottom = p.Y - w.radius - w.suspensionRun;
             if (bottom < wheelBottom) { wheelBottom = bottom; mainWheelZ = p.Z; }
         }
+        if (solidBottom < float.MaxValue) floor = MathF.Max(floor, solidBottom + WheelClearance);
         if (wheelBottom < float.MaxValue)
         {
             // Pitched nose up by θ about the main wheels, a point d behind them and h above their contact stays above
