@@ -12,9 +12,12 @@ internal readonly struct Frustum
     readonly float near, far, tanX, tanY, secX, secY;
     readonly bool ortho;
 
-    public Frustum(Camera cam)
+    public Frustum(Camera cam) : this(cam, cam.WorldToCamera) { }
+
+    /// <summary>The camera's view volume seen from <paramref name="worldToCamera"/> instead of its transform.</summary>
+    public Frustum(Camera cam, Matrix4x4 worldToCamera)
     {
-        toCamera = cam.WorldToCamera;
+        toCamera = worldToCamera;
         near = cam.Near; far = cam.Far; ortho = cam.Orthographic;
         float h = ortho ? cam.OrthographicSize : MathF.Tan(cam.FieldOfView * 0.5f * Rot.Deg2Rad);
         tanY = h; tanX = h * cam.Aspect;

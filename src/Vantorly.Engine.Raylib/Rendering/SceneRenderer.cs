@@ -89,6 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     Vector3 currentEye;
+    DrawPoses poses = null!;
 
     public void DrawWorld(World world, int screenW, int screenH)
     {
@@ -98,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Released textures are freed before the frame that might have drawn them; forgotten ones every few seconds.
         if (++framesSinceSweep >= TextureSweepFrames || Vantorly.Engine.Rendering.Texture.ReleasesAnywhere != releasesSeen) SweepTextures();
         var rs = RenderSettings.Of(world);
+        poses = DrawPoses.Of(world);
         var cams = Camera.AllInDrawOrder(world);
         if (cams.Length == 0)
         {
@@ -125,6 +127,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int x = (int)MathF.Round(pr.X), y = (int)MathF.Round(pr.Y), w = (int)MathF.Round(pr.W), h = (int)MathF.Round(pr.H);
         if (w <= 0 || h <= 0) return;
 
+        // The camera is drawn where its body (if it rides on one) is drawn, like every renderer.
+        var (eye, eyeRotation) = poses.DrawPose(cam.Transform);
+        var toCamera = Matrix4x4.CreateFromQuaternion(eyeRotation) * Matrix4x4.CreateTranslation(eye);
+        Matrix4x4.Invert(toCamera, out toCamera);
+
         Rlgl.DrawRenderBatchActive();
         var savedProj = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -136,7 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             case CameraClear.Sky:
                 Rlgl.ClearScreenBuffers();
-                sky.Draw(cam, rs);
+                sky.Draw(cam, rs, eyeRotation);
                 Flush(); // the sky fills the whole viewport: rasterised while the meshes are prepared
                 break;
             case CameraClear.SolidColor:
@@ -152,7 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
 
-        var view = ViewMath.View(cam);
+        var view = ViewMath.View(toCamera);
         Rlgl.SetMatrixProjection(ViewMath.ForRaylib(ViewMath.Projection(cam)));
         Rlgl.SetMatrixModelView(ViewMath.ForRaylib(view));
         Rlgl.EnableDepthTest();
@@ -160,11 +167,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // the mirrored view turns outward faces into GL front faces' opposite: cull GL front faces
 
-        var eye = cam.Transform.Position;
         lighting.Gather(world, rs, eye);
         currentEye = eye;
         cameraPass++;
-        var frustum = new Frustum(cam);
+        var frustum = new Frustum(cam, toCamera);
         LodGroup.CollectHidden(world, cam, lodHidden);
 
         // Opaque renderers are drawn in batches of one mesh and one material, one draw call per batch, nearest
@@ -185,7 +191,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 batches[(r.Mesh, mat)] = batch;
                 batchOrder.Add(batch);
             }
-            batch.Items.Add((dist, LitShader.PackInstance(r.Transform.LocalToWorld, LitShader.Upright(mat.MainTexture, r.TextureTransform(mat)))));
+            batch.Items.Add((dist, LitShader.PackInstance(poses.DrawMatrix(r.Transform), LitShader.Upright(mat.MainTexture, r.TextureTransform(mat)))));
             batch.Nearest = MathF.Min(batch.Nearest, dist);
             batch.Reach = MathF.Max(batch.Reach, reach);
         }
@@ -267,7 +273,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sh.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture, world.Log);
         sh.SetMaterial(mat, LitShader.Upright(mat.MainTexture, r.TextureTransform(mat)));
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var model = ViewMath.ForRaylib(r.Transform.LocalToWorld);
+        var model = ViewMath.ForRaylib(poses.DrawMatrix(r.Transform));
         foreach (var c in chunks) { Raylib_cs.Raylib.DrawMesh(c, sh.Material, model); DrawCallsLastFrame++; TrianglesLastFrame += c.TriangleCount; }
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }

@@ -26,9 +26,8 @@ internal sealed class SkyDome
     }
 
     /// <summary>Draws the sky over the current viewport (depth untouched).</summary>
-    public void Draw(Camera cam, RenderSettings rs)
+    public void Draw(Camera cam, RenderSettings rs, Quaternion q)
     {
-        var q = cam.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, q);
         var up = Vector3.Transform(Vector3.UnitY, q);
         var fwd = Vector3.Transform(Vector3.UnitZ, q);

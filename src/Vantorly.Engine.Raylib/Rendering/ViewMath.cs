@@ -16,7 +16,10 @@ public static class ViewMath
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     /// <summary>World → OpenGL eye space (right-handed, looking down −z).</summary>
-    public static Matrix4x4 View(Camera cam) => cam.WorldToCamera * MirrorZ;
+    public static Matrix4x4 View(Camera cam) => View(cam.WorldToCamera);
+
+    /// <summary>World → OpenGL eye space from a world → camera matrix (without scale).</summary>
+    public static Matrix4x4 View(Matrix4x4 worldToCamera) => worldToCamera * MirrorZ;
 
     /// <summary>OpenGL projection (clip z in −w…w) for the camera's viewport aspect.</summary>
     public static Matrix4x4 Projection(Camera cam)

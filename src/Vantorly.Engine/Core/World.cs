@@ -55,6 +55,8 @@ public sealed partial class World
 
     public IReadOnlyList<SceneObject> Roots => roots;
     public int FixedStepsLastFrame { get; private set; }
+    /// <summary>Share of a fixed step of game time gathered since the last fixed step ran (0 … 1): how far the frame lies between two steps.</summary>
+    public float FixedStepFraction => Time.FixedDelta > 0f ? (float)Math.Clamp(fixedAccumulator / Time.FixedDelta, 0d, 1d) : 0f;
 
     public void AddSystem(IWorldSystem s) { if (!systems.Contains(s)) systems.Add(s); }
     public void RemoveSystem(IWorldSystem s) => systems.Remove(s);
