@@ -54,7 +54,6 @@ public class AircraftLightsWindowTests
             Assert.NotNull(plane);
             Dusk(world);
             var camObj = GameCamera.Find()!;
-            camObj.Get<SpectatorCamera>()!.Enabled = false;
             var cam = camObj.Get<Camera>()!;
 
             host.Run(maxFrames: 1);
@@ -64,6 +63,9 @@ public class AircraftLightsWindowTests
             var at = plane!.Transform.Position + new Vector3(0, 5f, 0);
             var hold = plane.Add<HoldStill>();
             hold.At = at;
+            // The camera leaves the rig's views, which would move it, and keeps the test's place and lens.
+            camObj.Transform.SetParent(null);
+            camObj.Get<GameCamera>()!.Enabled = false;
             camObj.Transform.Position = at + new Vector3(-6f, 1.5f, -6f);
             camObj.Transform.LookAt(at + new Vector3(0, -2.2f, 0));
             cam.FieldOfView = 50f;

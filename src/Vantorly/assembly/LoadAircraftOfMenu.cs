@@ -103,12 +103,13 @@ public sealed class LoadAircraftOfMenu : Behaviour
 
     /// <summary>
     /// Every aircraft flown gets a crash volume sized from its own colliders and wheels, and a crash component when its
-    /// model brings none (see docs/missions.md).
+    /// model brings none (see docs/missions.md), and its camera rig (docs/views.md).
     /// </summary>
     static void EquipForMissions(SceneObject aircraft)
     {
         if (aircraft.InChildren<IAircraftCrash>(includeInactive: true) == null) aircraft.Add<Missions.ZRDestroyAircraft>();
         Missions.DetectCollision.Attach(aircraft);
+        Vantorly.Cameras.CameraRig.Install(aircraft);
     }
 
     /// <summary>

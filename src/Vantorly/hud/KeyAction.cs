@@ -42,4 +42,6 @@ public enum KeyAction
     Camera,
     /// <summary>The back key: closes the panel on top or opens the pause menu.</summary>
     Back,
+    /// <summary>Chooses the camera rig's views one to nine directly.</summary>
+    View1, View2, View3, View4, View5, View6, View7, View8, View9,
 }

@@ -46,6 +46,10 @@ public sealed class KeyBindings
         KeyAction.Rewind => [Key.R],
         KeyAction.Camera => [Key.C],
         KeyAction.Back => [Key.Escape],
+        // The number row's 1 and 2 are the throttle: the views sit on the function keys.
+        KeyAction.View1 => [Key.F1], KeyAction.View2 => [Key.F2], KeyAction.View3 => [Key.F3],
+        KeyAction.View4 => [Key.F4], KeyAction.View5 => [Key.F5], KeyAction.View6 => [Key.F6],
+        KeyAction.View7 => [Key.F7], KeyAction.View8 => [Key.F8], KeyAction.View9 => [Key.F9],
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "no such action"),
     };
 
