@@ -92,7 +92,7 @@ public static class CameraRig
                     tower.aircraftSize = dist;
                     break;
                 case "wing":
-                    v.Add<CameraWing>();
+                    v.Add<CameraWing>().target = pivot;
                     v.Add<MouseLook>();
                     break;
                 case "belly":

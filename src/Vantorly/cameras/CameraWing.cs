@@ -1,15 +1,21 @@
 namespace Vantorly.Cameras;
 
-/// <summary>A passenger's view from a wing or an engine, looking ahead along the aircraft with a drag-to-look head;
-/// the engine sounds hear it from inside.</summary>
+/// <summary>A passenger's view from a wing or an engine, looking in along the wing at the fuselage (or ahead, when it
+/// sits on the centre line) with a drag-to-look head; the engine sounds hear it from inside.</summary>
 public sealed class CameraWing : AircraftCamera
 {
+    /// <summary>The fuselage point looked at, the aircraft's "[PIVOT_CENTER_OF_GRAVITY]"; set by the rig.</summary>
+    public Engine.Core.Transform? target;
+
     public override void init() => alreadyInited();
 
     public override void enable()
     {
         GameCamera.isCameraPassanger = true;
-        Transform.Rotation = Transform.Root.Rotation;
+        var root = Transform.Root;
+        var aim = target != null ? target.Position : root.Position;
+        if (MathF.Abs(root.InverseTransformPoint(Transform.Position).X) > 0.05f) Transform.LookAt(aim, root.Up);
+        else Transform.Rotation = root.Rotation;
         var look = Get<MouseLook>();
         if (look != null) { look.Rest = Transform.LocalRotation; look.centerView(); }
     }

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Vantorly.Cameras;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Controls;
+using Vantorly.Engine.Rendering;
+using Vantorly.Hud;
+
+namespace Vantorly.Tests.Cameras;
+
+public class CameraViewTests
+{
+    /// <summary>Phases of the take-off: rolling on the runway, a second of climb, the turn, each one second after choosing the view.</summary>
+    public static TheoryData<string, string> ViewsAndPhases()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var view in CameraRig.ViewNames)
+            foreach (var phase in new[] { "ground", "climb", "turn" }) data.Add(view, phase);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ViewsAndPhases))]
+    public void Each_view_stands_where_it_should_relative_to_the_aircraft(string view, string phase)
+    {
+        var (choose, check) = phase switch { "ground" => (2.0, 3.0), "climb" => (12.0, 13.0), _ => (15.0, 16.0) };
+        var f = new ViewFlight(turn: phase == "turn").FlyUntil(choose).Choose(view).FlyUntil(check);
+        var rel = f.CameraInHeadingFrame();
+        var cam = f.Rig.mainCamera!;
+        float distance = rel.Length();
+        string where = $"{view} in {phase}: camera at {rel} from the aircraft, aircraft {f.AircraftOffAxis():F1}° off the axis, view {cam.FieldOfView:F1}°";
+        switch (view)
+        {
+            case "orbit":
+                float d = f.Rig.order[0].Get<ZRMouseOrbit>()!.distance;
+                Assert.True(rel.Z < -0.8f * d * 0.8f && rel.Y > 0f && MathF.Abs(distance - d * 1.06f) < 0.3f * d, where);
+                break;
+            case "chase": case "start": case "tail":
+                Assert.True(rel.Z < 0f && distance < 8f, where);
+                break;
+            case "cockpit":
+                Assert.True(distance < 1f && GameCamera.isCameraCockpit, where);
+                break;
+            case "wing":
+                Assert.True(distance < 1.5f && GameCamera.isCameraPassanger, where);
+                break;
+            case "belly":
+                Assert.True(distance < 1f && rel.Y < 0.1f, where);
+                break;
+            case "tower":
+                Assert.Equal(f.Rig.order[2].Get<CameraTower>()!.pilotPosition, f.Camera.Position);
+                break;
+            case "flyby":
+                Assert.True(distance > 5f && distance < 60f, where);
+                break;
+        }
+        if (view is "orbit" or "tower" or "flyby" or "chase" or "start" or "tail")
+            Assert.True(f.AircraftOffAxis() < cam.FieldOfView / 2f, where);
+        if (view is not ("cockpit" or "wing")) Assert.False(GameCamera.isCameraCockpit || GameCamera.isCameraPassanger, where);
+        // Above the ground (the test field is flat at its start height).
+        Assert.True(f.Camera.Position.Y > f.World.Find("START_POS")!.Transform.Position.Y - 0.5f, where);
+    }
+
+    [Fact]
+    public void The_button_steps_tower_cockpit_orbit_and_round_and_the_cockpit_is_heard_from_inside()
+    {
+        var f = new ViewFlight().FlyUntil(0.5);
+        var selector = f.Rig.Object.InChildren<HUDCamera>()!;
+        var game = f.Rig.mainCamera!.Get<GameCamera>()!;
+        Assert.Equal("tower", f.Rig.order[CameraManager.cameraIndex].Name);
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            selector.clicked();
+            f.FlyUntil(f.Flight.Now + 0.1);
+            seen.Add(f.Rig.order[CameraManager.cameraIndex].Name);
+            Assert.Equal(seen[^1] == "cockpit", game.InsideView);
+        }
+        Assert.Equal(["cockpit", "orbit", "tower", "cockpit"], seen);
+    }
+
+    [Fact]
+    public void The_camera_key_and_the_view_keys_choose_views()
+    {
+        var f = new ViewFlight().FlyUntil(0.5);
+        f.World.Input.Tap(Key.C);
+        f.FlyUntil(f.Flight.Now + 0.04);
+        Assert.Equal("cockpit", f.Rig.order[CameraManager.cameraIndex].Name);
+        for (int i = 0; i < 9; i++)
+        {
+            f.World.Input.Tap(Key.F1 + i);
+            f.FlyUntil(f.Flight.Now + 0.04);
+            Assert.Equal(i, CameraManager.cameraIndex);
+            Assert.True(f.Camera.IsChildOf(f.Rig.order[i].Transform), $"view {i}");
+        }
+    }
+
+    [Fact]
+    public void The_tower_zoom_keeps_the_trainer_readable_far_out()
+    {
+        var tower = new CameraTower();
+        // Span of the 1.6 m trainer in pixels of a 720-pixel-high view.
+        float Pixels(float d) => 720f * 1.6f / (2f * d * MathF.Tan(tower.FieldOfViewAt(d) * MathF.PI / 360f));
+        Assert.True(Pixels(150f) >= 40f, $"{Pixels(150f):F0} px at 150 m");
+        Assert.True(Pixels(300f) >= 20f, $"{Pixels(300f):F0} px at 300 m");
+        Assert.InRange(tower.FieldOfViewAt(5f), 35f, 50f);
+    }
+
+    [Fact]
+    public void Removing_the_aircraft_removes_the_tower_view_and_its_dummy_and_gives_back_the_scene_camera()
+    {
+        var f = new ViewFlight().FlyUntil(0.5);
+        var dummy = f.World.Find(CameraTower.DummyName);
+        Assert.NotNull(dummy);
+        var scene = f.Rig.sceneCamera!;
+        Assert.False(scene.ActiveSelf);
+        SceneObject.Remove(f.Flight.Aircraft);
+        // The aircraft goes at the end of its frame, what its views left outside it at the end of the next.
+        f.World.RunFrame(0.02f);
+        f.World.RunFrame(0.02f);
+        Assert.False(SceneObject.Alive(dummy));
+        Assert.False(SceneObject.Alive(f.Rig.mainCamera));
+        Assert.True(scene.ActiveSelf);
+        Assert.Same(scene.Get<Camera>(), Camera.Main);
+    }
+}
