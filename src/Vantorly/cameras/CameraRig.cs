@@ -51,7 +51,7 @@ public static class CameraRig
             var places = new[]
             {
                 new Vector3(0f, 0.3f * size, -1.5f * size), head.LocalPositionIn(root), Vector3.Zero, new Vector3(0f, 0.4f * size, -2.5f * size),
-                new Vector3(bounds.Max.X * 0.9f, bounds.Center.Y, bounds.Center.Z), new Vector3(0f, bounds.Max.Y, bounds.Min.Z - 0.1f),
+                new Vector3(bounds.Max.X * 0.7f, bounds.Center.Y + 0.1f * size, bounds.Center.Z - 0.1f * size), new Vector3(0f, bounds.Max.Y, bounds.Min.Z - 0.1f),
                 new Vector3(0f, bounds.Min.Y, bounds.Center.Z), new Vector3(2f * size, 0f, 4f * size), new Vector3(0f, 0.3f * size, -1.2f * size),
             };
             for (int i = 0; i < ViewNames.Length; i++)

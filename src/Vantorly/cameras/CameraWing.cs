@@ -7,13 +7,17 @@ public sealed class CameraWing : AircraftCamera
     /// <summary>The fuselage point looked at, the aircraft's "[PIVOT_CENTER_OF_GRAVITY]"; set by the rig.</summary>
     public Engine.Core.Transform? target;
 
+    /// <summary>How far ahead of the centre of gravity the view looks, metres. Default 0.3.</summary>
+    public const float LeadAhead = 0.3f;
+
     public override void init() => alreadyInited();
 
     public override void enable()
     {
         GameCamera.isCameraPassanger = true;
         var root = Transform.Root;
-        var aim = target != null ? target.Position : root.Position;
+        // A little ahead of the centre of gravity: the wing root, the cockpit and the nose in view.
+        var aim = (target != null ? target.Position : root.Position) + root.Forward * LeadAhead;
         if (MathF.Abs(root.InverseTransformPoint(Transform.Position).X) > 0.05f) Transform.LookAt(aim, root.Up);
         else Transform.Rotation = root.Rotation;
         var look = Get<MouseLook>();
