@@ -1,13 +1,14 @@
 using System.Numerics;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Rendering;
+using Vantorly.Flight;
 
 namespace Vantorly.Cameras;
 
 /// <summary>
 /// The aircraft's camera rig: its rendering camera and its views in list order. Selecting a view makes the rendering
 /// camera its child at its origin, shuts every view down and lets the chosen one ready itself. At its start the rig
-/// readies every view and selects <see cref="StartView"/>, the view of the start of a flight and of a crash. When the
+/// readies every view and selects <see cref="StartView"/>, the view of the start of a flight, selected again when the aircraft crashes. When the
 /// aircraft is removed the rig removes what its views put outside the aircraft, and the scene's own camera comes back.
 /// </summary>
 public sealed class CameraManager : Behaviour
@@ -29,8 +30,12 @@ public sealed class CameraManager : Behaviour
     /// <summary>The view components in list order (null where an object carries none).</summary>
     public AircraftCamera?[] Views { get; private set; } = [];
 
+    IAircraftCrash? crash;
+    bool crashSeen;
+
     protected override void OnStart()
     {
+        crash = Transform.Root.Object.InChildren<IAircraftCrash>(includeInactive: true);
         CollectViews();
         for (int i = 0; i < Views.Length; i++)
         {
@@ -84,6 +89,14 @@ public sealed class CameraManager : Behaviour
         }
         order[index].SetActive(true);
         Views[index]?.enable();
+    }
+
+    // A crash shows the start view, unless it is chosen already.
+    protected override void OnFrame()
+    {
+        if (crash == null || crashSeen || !crash.isDestroyed) return;
+        crashSeen = true;
+        if (cameraIndex != StartView && order.Count > StartView) setMainCameraToCameraIndex(StartView);
     }
 
     protected override void OnRemoved()

@@ -94,6 +94,28 @@ public class CameraViewTests
         }
     }
 
+    sealed class Crash : Component, Vantorly.Flight.IAircraftCrash
+    {
+        public bool isDestroyed { get; set; }
+        public void DestroyAirplane() => isDestroyed = true;
+    }
+
+    [Fact]
+    public void A_crash_brings_the_start_view_once_and_the_pilot_may_choose_another_after_it()
+    {
+        var flight = Vantorly.Tests.Flight.TrainerFlight.Start();
+        var crash = flight.Aircraft.Add<Crash>();
+        var rig = CameraRig.Install(flight.Aircraft);
+        flight.FlyUntil(0.5);
+        Assert.Equal("tower", rig.order[CameraManager.cameraIndex].Name);
+        crash.DestroyAirplane();
+        flight.FlyUntil(0.6);
+        Assert.Equal(CameraManager.StartView, CameraManager.cameraIndex);
+        rig.setMainCameraToCameraIndex(0);
+        flight.FlyUntil(0.8);
+        Assert.Equal(0, CameraManager.cameraIndex);
+    }
+
     [Fact]
     public void The_tower_zoom_keeps_the_trainer_readable_far_out()
     {
