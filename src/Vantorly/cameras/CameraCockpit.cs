@@ -58,7 +58,7 @@ public sealed class CameraCockpit : AircraftCamera
         Show(cabineLow, false);
         var cam = manager?.mainCamera;
         if (cam != null) { nearBKP = cam.Near; cam.Near = nearClip; }
-        foreach (var g in glass) Show(g, false);
+        SetGlass(inside: true);
     }
 
     public override void disable()
@@ -69,7 +69,21 @@ public sealed class CameraCockpit : AircraftCamera
         Show(cabineLow, true);
         var cam = manager?.mainCamera;
         if (cam != null && nearBKP > 0f) { cam.Near = nearBKP; nearBKP = -1f; }
-        foreach (var g in glass) Show(g, true);
+        SetGlass(inside: false);
+    }
+
+    /// <summary>Material parameter the glass reads: 1 while seen from the cockpit.</summary>
+    public const string GlassParameter = "_Cockpit";
+
+    // The glass is marked as seen from inside and hidden while seated.
+    void SetGlass(bool inside)
+    {
+        foreach (var g in glass)
+        {
+            if (g == null || !SceneObject.Alive(g)) continue;
+            if (g.Get<MeshRenderer>()?.SharedMaterial is { } m) m.SetFloat(GlassParameter, inside ? 1f : 0f);
+            g.SetActive(!inside);
+        }
     }
 
     static void Show(SceneObject? o, bool on) { if (o != null && SceneObject.Alive(o)) o.SetActive(on); }

@@ -94,6 +94,23 @@ public class CameraViewTests
         }
     }
 
+    [Fact]
+    public void Seated_in_the_cockpit_the_glass_hides_and_the_near_plane_comes_close_and_both_come_back_after()
+    {
+        var f = new ViewFlight().FlyUntil(0.5);
+        var creator = f.Flight.Aircraft.InChildren<Vantorly.Assembly.ZRAircraftCreator>(includeInactive: true)!;
+        var glass = creator.lstGlassVetor.Where(g => g != null).Select(g => g!).ToArray();
+        Assert.NotEmpty(glass);
+        float near = f.Rig.mainCamera!.Near;
+        f.Choose("cockpit").FlyUntil(0.6);
+        Assert.All(glass, g => Assert.False(g.ActiveSelf));
+        Assert.Equal(0.05f, f.Rig.mainCamera.Near);
+        f.Choose("orbit").FlyUntil(0.7);
+        Assert.All(glass, g => Assert.True(g.ActiveSelf));
+        Assert.Equal(near, f.Rig.mainCamera.Near);
+        Assert.False(GameCamera.isCameraCockpit);
+    }
+
     sealed class Crash : Component, Vantorly.Flight.IAircraftCrash
     {
         public bool isDestroyed { get; set; }
