@@ -17,11 +17,11 @@ public sealed class CameraTower : AircraftCamera
     /// <summary>Name of the object that marks the aircraft's position for the view.</summary>
     public const string DummyName = "aircraftDummie";
 
-    /// <summary>Field of view with the aircraft beside the pilot and its narrowest, degrees (at <see cref="zoomDistance"/> and beyond).
-    /// With 44° and 9° a 1.6 m trainer spans 49 px of 720 at 150 m and 24 px at 300 m.</summary>
-    public float nearFieldOfView = 44f, farFieldOfView = 9f;
-    /// <summary>Distance from the pilot at which the view is narrowest, metres. Default 100.</summary>
-    public float zoomDistance = 100f;
+    /// <summary>Field of view up to <see cref="zoomStart"/> from the pilot, and its narrowest, at <see cref="zoomDistance"/> and beyond, degrees.
+    /// With 60° and 9° a 1.6 m trainer spans 49 px of 720 at 150 m and 24 px at 300 m.</summary>
+    public float nearFieldOfView = 60f, farFieldOfView = 9f;
+    /// <summary>Distances from the pilot between which the view narrows, metres. Defaults 10 and 110.</summary>
+    public float zoomStart = 10f, zoomDistance = 110f;
     /// <summary>Where the pilot's eyes are, world metres; set by the rig from the scene.</summary>
     public Vector3 pilotPosition;
     /// <summary>The aircraft's size measure (the creator's <c>dist</c>).</summary>
@@ -67,7 +67,7 @@ public sealed class CameraTower : AircraftCamera
     /// <summary>The field of view at <paramref name="distance"/> metres from the pilot, degrees.</summary>
     public float FieldOfViewAt(float distance)
     {
-        float k = MathX.Clamp01(distance / zoomDistance);
+        float k = MathX.Clamp01((distance - zoomStart) / MathF.Max(zoomDistance - zoomStart, 1e-3f));
         return nearFieldOfView + (farFieldOfView - nearFieldOfView) * k;
     }
 

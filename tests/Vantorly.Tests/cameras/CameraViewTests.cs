@@ -141,7 +141,8 @@ public class CameraViewTests
         float Pixels(float d) => 720f * 1.6f / (2f * d * MathF.Tan(tower.FieldOfViewAt(d) * MathF.PI / 360f));
         Assert.True(Pixels(150f) >= 40f, $"{Pixels(150f):F0} px at 150 m");
         Assert.True(Pixels(300f) >= 20f, $"{Pixels(300f):F0} px at 300 m");
-        Assert.InRange(tower.FieldOfViewAt(5f), 35f, 50f);
+        // Beside the pilot the view is wide enough to see the runway around the aircraft.
+        Assert.InRange(tower.FieldOfViewAt(5f), 50f, 70f);
     }
 
     [Fact]
