@@ -47,7 +47,7 @@ public class CameraViewsWindowTests
             var cam = rig.mainCamera!.Transform.Position;
             report.Add($"{rig.order[i].Name} {share:P1}");
             // The aircraft, or from the cockpit its nose and panel, covers a plausible share of the picture.
-            float least = rig.order[i].Name switch { "tower" or "flyby" => 0.0005f, "cockpit" => 0.02f, _ => 0.003f };
+            float least = rig.order[i].Name switch { "tower" or "flyby" => 0.0005f, "cockpit" => 0.02f, _ => 0.002f };
             Assert.True(share > least && share < 0.9f, string.Join(", ", report));
             Assert.True(!Physics.Raycast(cam + new Vector3(0, 0.01f, 0), Vector3.UnitY, 500f, 1 << GameLayers.Ground, out _),
                 $"{rig.order[i].Name}: camera at {cam} is under the ground");

@@ -101,7 +101,9 @@ public sealed class CameraManager : Behaviour
 
     protected override void OnRemoved()
     {
-        foreach (var o in detached) if (SceneObject.Alive(o)) SceneObject.Remove(o);
+        // Switched off at once, so that a new aircraft's rig, made in the same frame, finds the scene camera as the main one.
+        if (SceneObject.Alive(mainCamera)) mainCamera!.Object.SetActive(false);
+        foreach (var o in detached) if (SceneObject.Alive(o)) { o.SetActive(false); SceneObject.Remove(o); }
         detached.Clear();
         if (SceneObject.Alive(sceneCamera)) sceneCamera!.SetActive(true);
         GameCamera.isCameraCockpit = false;

@@ -23,7 +23,7 @@ public static class CameraRig
     public static readonly string[] ViewNames = ["orbit", "cockpit", "tower", "chase", "wing", "tail", "belly", "flyby", "start"];
 
     /// <summary>Orbit distance as a multiple of the aircraft's size (the larger of span and length).</summary>
-    const float OrbitDistancePerSize = 1.8f;
+    const float OrbitDistancePerSize = 1.2f;
     /// <summary>Least orbit distance, metres.</summary>
     const float LeastOrbitDistance = 2.5f;
 
@@ -50,7 +50,7 @@ public static class CameraRig
             rig.Transform.LocalRotation = Quaternion.Identity;
             var places = new[]
             {
-                new Vector3(0f, 0.3f * size, -1.5f * size), head.LocalPositionIn(root), Vector3.Zero, new Vector3(0f, 0.4f * size, -2.5f * size),
+                new Vector3(0f, 0.3f * size, -1.5f * size), head.LocalPositionIn(root), Vector3.Zero, new Vector3(0f, 0.35f * size, -1.8f * size),
                 new Vector3(bounds.Max.X * 0.7f, bounds.Center.Y + 0.1f * size, bounds.Center.Z - 0.1f * size), new Vector3(0f, bounds.Max.Y, bounds.Min.Z - 0.1f),
                 new Vector3(0f, bounds.Min.Y, bounds.Center.Z), new Vector3(2f * size, 0f, 4f * size), new Vector3(0f, 0.3f * size, -1.2f * size),
             };

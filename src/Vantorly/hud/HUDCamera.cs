@@ -41,6 +41,8 @@ public partial class HUDCamera : HUDScript
         var host = button ?? manager.Object;
         var selector = host.Get<HUDCamera>() ?? host.Add<HUDCamera>();
         selector.cameraManager = manager;
+        // A new aircraft after a crash: its rig starts on the start view, then the selector's current view comes back.
+        if (selector.started) selector.After(nameof(Reselect), ReselectDelay, selector.Reselect);
         if (button != null)
         {
             button.SetActive(true);
@@ -50,9 +52,16 @@ public partial class HUDCamera : HUDScript
         return selector;
     }
 
+    /// <summary>Seconds after a new rig is attached before the current view is chosen on it again.</summary>
+    const float ReselectDelay = 0.05f;
+    bool started;
+
+    void Reselect() => Select(cameraNames[idCamera]);
+
     // The selector's own set-up replaces the panels' common first-frame init.
     protected override void OnStart()
     {
+        started = true;
         idCamera = 0;
         Select(cameraNames[0]);
     }
