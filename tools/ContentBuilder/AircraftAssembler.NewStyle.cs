@@ -1,7 +1,11 @@
 using System.Numerics;
 using Vantorly.Assembly;
 using Vantorly.Engine.Content;
+using Vantorly.Effects;
 using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
+using Vantorly.Flight;
+using Vantorly.Tools.ContentBuilder.CommonItems;
 
 namespace Vantorly.Tools.ContentBuilder;
 
@@ -49,8 +53,51 @@ public static partial class AircraftAssembler
         Skin(destroy, "fuselage", s.FuselageCentre, f, body);
         Skin(destroy, "wing", new Vector3(0f, s.WingHeight, -s.WingAcBehind), new Vector3(s.Span, 0.025f, s.Chord), body);
         destroy.SetActive(false);
+        AddNewStyleEngines(root, s, modelNew);
         AddInstaller(root, modelNew);
     }
+
+    /// <summary>
+    /// One "[ENGINE]" part of the detailed model per engine position, where and as large as the creator will put its
+    /// engine item, since the new-style component hides the items' turning parts: the turning part's solid meshes
+    /// (blades and spinner, or fan and hub) under "[HELICE_SCALE]", and its blurred disc under "HeliceCockpit" (a jet's
+    /// fan, which has none, gets a faint disc of its own size). The installer turns each into a new-style engine. The
+    /// exhaust under an item's turning part is an effect, not a mesh, and stays with the item.
+    /// </summary>
+    static void AddNewStyleEngines(SceneObject root, AircraftSpec s, SceneObject modelNew)
+    {
+        for (int i = 0; i < s.Engines.Length; i++)
+        {
+            if (EngineItemFor(s.EngineItem) is not { } item) return;
+            var turning = item.InChildren<TurbineManager>(includeInactive: true)!.Object;
+            var placeholder = root.Transform.FindChild("_model/[ENGINE_" + i + "]")!;
+            // The creator sizes its item to the placeholder's radius at world scale 1, plus its margin.
+            var extents = placeholder.Object.Get<MeshRenderer>()!.Mesh!.Bounds.Extents;
+            float size = MathF.Max(extents.X, extents.Y) + ZRAircraftCreator.EngineScaleMargin;
+            var engine = modelNew.Child("[ENGINE]NEW" + i);
+            engine.Transform.SetPositionAndRotation(placeholder.Position, placeholder.Rotation);
+            engine.Transform.LocalScale = new Vector3(size);
+            var solid = engine.Child("[HELICE_SCALE]", turning.Transform.LocalPosition);
+            var blurred = engine.Child("HeliceCockpit", turning.Transform.LocalPosition);
+            foreach (var part in turning.Transform.Children.ToList())
+            {
+                if (part.Object.InChildren<JetEngineParticleSystem>(includeInactive: true) != null) continue;
+                bool disc = part.Object.AllInChildren<MeshRenderer>(includeInactive: true).Any(m => m.Material?.Name == EngineItems.Blur.Name);
+                part.SetParent(disc ? blurred.Transform : solid.Transform, keepWorld: false);
+            }
+            if (blurred.Transform.Children.Count == 0) blurred.Disc("disc", 1.3f, 0.004f, 0f, EngineItems.Blur);
+        }
+    }
+
+    /// <summary>A fresh engine item of the kind the creator puts on the engine positions; none for a kind without one.</summary>
+    static SceneObject? EngineItemFor(AircraftBuilder.EngineType type) => type switch
+    {
+        AircraftBuilder.EngineType.Helice2 => EngineItems.Helice2(),
+        AircraftBuilder.EngineType.Helice3 => EngineItems.Helice3(),
+        AircraftBuilder.EngineType.Turbina => EngineItems.Turbine(),
+        AircraftBuilder.EngineType.TurbinaJato => EngineItems.Jet(),
+        _ => null,
+    };
 
     /// <summary>Adds the game's new-style installer, set to run on the aircraft's first frame with <paramref name="modelNew"/>,
     /// when the game has that type; without it the model flies as an ordinary aircraft.</summary>

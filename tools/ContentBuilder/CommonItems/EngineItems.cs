@@ -23,7 +23,7 @@ public static class EngineItems
     static readonly Material Nacelle = ItemParts.Paint("engine_nacelle", new Color4(0.78f, 0.79f, 0.8f));
     static readonly Material Dark = ItemParts.Paint("engine_dark", new Color4(0.06f, 0.06f, 0.07f));
     /// <summary>The blurred disc of a turning propeller: faint, seen from both sides.</summary>
-    static readonly Material Blur = ItemParts.Unlit("prop_blur", new Color4(0.2f, 0.2f, 0.22f, 0.22f), BlendMode.Transparent, doubleSided: true);
+    internal static readonly Material Blur = ItemParts.Unlit("prop_blur", new Color4(0.2f, 0.2f, 0.22f, 0.22f), BlendMode.Transparent, doubleSided: true);
 
     /// <summary>Two-blade propeller with spinner.</summary>
     public static SceneObject Helice2() => PropellerEngine("ENGINE_HELICE2", blades: 2, nacelle: false);
