@@ -82,6 +82,8 @@ public sealed class ZRInstallNewAircraft : Behaviour
 
         foreach (var t in listA)
             if (t.Object.Name.StartsWith("[LIGHT_", StringComparison.Ordinal)) { t.Object.SetActive(false); t.LocalScale = Vector3.Zero; }
+        // An earlier installation's bones go back to their rest, which the new entries take as theirs.
+        foreach (var old in aircraft.lstSurfaces) if (old.bone != null) old.bone.LocalRotation = old.firstRotation;
         aircraft.lstSurfaces.Clear();
 
         if (IsRotorcraft) RotorLights(root, listA, listB);
@@ -187,7 +189,13 @@ public sealed class ZRInstallNewAircraft : Behaviour
             if (!Starts(bone.Object.Name, bonePrefix)) continue;
             foreach (var s in surfaces)
                 if (Starts(s.Object.Name, surfacePrefix))
-                    aircraft.lstSurfaces.Add(new ControlSurfaceNew { oldControlSurface = s, bone = bone, axisFrom = from, axisTo = to, isInverted = invert });
+                {
+                    // Taken now as well as at the component's start, so that entries of a second installation, made after
+                    // that start, keep the bone's rest.
+                    var entry = new ControlSurfaceNew { oldControlSurface = s, bone = bone, axisFrom = from, axisTo = to, isInverted = invert };
+                    entry.init();
+                    aircraft.lstSurfaces.Add(entry);
+                }
         }
     }
 

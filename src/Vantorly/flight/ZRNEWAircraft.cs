@@ -9,7 +9,9 @@ namespace Vantorly.Flight;
 /// The new-style part of an aircraft with a detailed visual model: the model's central bone, its crash debris group
 /// (scaled away until a crash) and its mesh, and the bones that follow the ordinary control surfaces. The installer
 /// fills it in. A "bone" is a node transform with rigid parts under it (the renderer has no skinning). The crash
-/// break-up of the visual model belongs to the crash code and is not here yet.
+/// break-up of the visual model (<c>executeDestruction</c>) belongs to the crash code and is not here yet: until it comes,
+/// nothing marks the new-style engines destroyed, and a crashed aircraft's rotors and engine loop run on until the
+/// aircraft is replaced.
 /// </summary>
 public sealed class ZRNEWAircraft : Behaviour
 {

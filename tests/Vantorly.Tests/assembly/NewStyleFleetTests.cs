@@ -158,4 +158,31 @@ public class NewStyleFleetTests
         ScriptedSticks.SetJoyThrottle(0f); ScriptedSticks.Clear();
         Assert.All(engines, e => Assert.False(e.engineSound!.IsPlaying));
     }
+
+    [Theory]
+    [MemberData(nameof(FixedWingNames))]
+    public void A_second_installation_leaves_the_bones_at_their_rest_and_following_the_surfaces(string name)
+    {
+        using var _ = Assets.Use(new AssetLibrary(AssemblyFixture.Root));
+        var (w, plane) = Fly(name);
+        var aircraft = plane.Get<ZRNEWAircraft>()!;
+        var rest = aircraft.lstSurfaces.Select(s => s.firstRotation).ToList();
+        try { ScriptedSticks.SetJoyX(1f); AssemblyFixture.Run(w, 20); } // the bones stand deflected when the installer runs again
+        finally { ScriptedSticks.Clear(); }
+        var installer = plane.Get<ZRInstallNewAircraft>()!;
+        installer.Enabled = true;
+        installer.EXECUTAR = true;
+        try { ScriptedSticks.SetJoyX(0f); AssemblyFixture.Run(w, 100); }
+        finally { ScriptedSticks.Clear(); }
+        Assert.Equal(rest.Count, aircraft.lstSurfaces.Count);
+        for (int i = 0; i < rest.Count; i++)
+        {
+            var s = aircraft.lstSurfaces[i];
+            var now = s.bone!.LocalRotation;
+            float surface = TurnAbout(s.oldControlSurface!.Transform.LocalRotation, s.axisFrom);
+            float bone = TurnAbout(Quaternion.Inverse(rest[i]) * now, s.axisTo);
+            Assert.True(MathF.Abs(bone - surface) < 0.5f && MathF.Abs(Quaternion.Dot(rest[i] * Quaternion.CreateFromAxisAngle(s.axisTo, bone * MathF.PI / 180f), now)) > 0.9999f,
+                $"{s.bone.Object.Name}: {bone:F1}° from its rest against the surface's {surface:F1}°, rest {rest[i]}, now {now}");
+        }
+    }
 }
