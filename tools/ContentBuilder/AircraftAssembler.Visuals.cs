@@ -5,6 +5,7 @@ using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Rendering;
 using Vantorly.Flight;
 using Vantorly.Tools.ContentBuilder.Shapes;
+using Vantorly.Tools.ContentBuilder.Shapes.Looks;
 
 namespace Vantorly.Tools.ContentBuilder;
 
@@ -29,16 +30,16 @@ public static partial class AircraftAssembler
     /// </summary>
     static VisualParts AddVisuals(SceneObject root, AircraftSpec s, AirplaneController controller, ZRPlaneControl plane)
     {
-        // The trainer has its own look; the other aircraft wear the trainer's shapes stretched to their fuselage, in their paint.
-        var look = s.Name == Trainer.Name ? TrainerLook.Look with { Body = s.BodyColour ?? TrainerLook.Look.Body, Trim = s.TrimColour ?? TrainerLook.Look.Trim } : SpecLook.For(s);
+        var look = FleetLooks.For(s);
         var kit = new ModelKit(look, ModelFiles.Start(s.Name));
         var model = root.Child("_model");
         kit.Fuselage(model);
         // The common engine item on the engine position brings the turning blades and their blur disc: no second disc here.
         kit.Nose(model, new Vector3(0f, s.EnginePosition.Y, look.Cowl.Length > 0 ? look.Cowl[0].Z : s.EnginePosition.Z), 0f);
         // The creator reads the canopy's place and size from its transform: a unit bubble scaled to the size.
-        var canopy = kit.Piece(model, "canopy", "canopy", new Vector3(0f, MathF.Max(s.WingHeight - 0.01f, s.FuselageCentre.Y + s.Fuselage.Y * 0.4f), s.Chord * 0.3f), d => Canopy.Make("", 1f, 1f, 1f, d), kit.Glass);
-        canopy.Transform.LocalScale = new Vector3(s.Fuselage.X * 0.9f, 0.07f, 0.22f);
+        var canopyAt = look.CanopyAt ?? new Vector3(0f, MathF.Max(s.WingHeight - 0.01f, s.FuselageCentre.Y + s.Fuselage.Y * 0.4f), s.Chord * 0.3f);
+        var canopy = kit.Piece(model, "canopy", "canopy", canopyAt, d => Canopy.Make("", 1f, 1f, 1f, d), kit.Glass);
+        canopy.Transform.LocalScale = look.CanopySize is { } c ? new Vector3(c.Y, c.Z, c.X) : new Vector3(s.Fuselage.X * 0.9f, 0.07f, 0.22f);
 
         var aero = root.Transform.FindChild("_aerodynamics")!;
         var take = root.Get<ClipPlayer>()!.timelines[0];
@@ -49,18 +50,25 @@ public static partial class AircraftAssembler
             var flapHinge = aero.FindChild($"{panel}/{(side < 0 ? "[FLAPS_LEFT_X]" : "[FLAPS_RIGHT_X]")}")!;
             var aileronHinge = aero.FindChild($"{panel}/{(side < 0 ? "[AILERON_LEFT_X]" : "[AILERON_RIGHT_X]")}")!;
             // The hinge line is straight along the span; the leading edge sweeps back as the chord tapers.
-            var shape = new WingPanel { RootChord = s.Chord, TipChord = s.Chord * look.WingTaper, Span = half,
+            float rootChord = look.MeanChordWing ? 2f * s.Chord / (1f + look.WingTaper) : s.Chord;
+            var shape = new WingPanel { RootChord = rootChord, TipChord = rootChord * look.WingTaper, Span = half,
                 SweepAt = look.WingHinge, Thickness = look.WingThickness, Camber = look.WingCamber };
             var hingeLine = new Vector3(0f, 0f, flapHinge.LocalPosition.Z);
             string tag = side < 0 ? "L" : "R";
-            // A swept wing's fixed part sweeps back about its root's hinge point; its flaps and ailerons stay at their (straight) hinges.
+            // A swept wing sweeps back about its root's hinge point, its flaps and ailerons with it, each turning about the swept hinge line.
             var fixedShape = shape with { Sweep = s.Sweep };
             kit.WingPiece(wing, "skin", $"wing_{tag}", fixedShape, side, 0f, half - look.WingTipSpan, 0f, look.WingHinge, hingeLine, kit.Body);
-            kit.WingPiece(wing, "tip", $"wingTip_{tag}", fixedShape, side, half - look.WingTipSpan, half, 0f, look.WingHinge, hingeLine, kit.Trim);
+            kit.WingPiece(wing, "tip", $"wingTip_{tag}", fixedShape, side, half - look.WingTipSpan, half, 0f, look.WingHinge, hingeLine, kit.Tip);
+            if (look.WingRoundelAt > 0f)
+            {
+                float x = look.WingRoundelAt * half, chord = fixedShape.ChordAt(x);
+                var at = hingeLine + new Vector3(side * x, (look.WingCamber + 0.47f * look.WingThickness) * chord + 0.001f, (look.WingHinge - 0.45f) * chord - MathF.Tan(s.Sweep * MathF.PI / 180f) * x);
+                kit.Roundel(wing, "wingRoundel_" + tag, at, Vector3.UnitY, 0.28f * chord, kit.Accent, kit.RoundelPaint);
+            }
             float surfaceSpan = half * 0.42f;
-            var flap = WingSurface(kit, wing, flapHinge, side < 0 ? "Flap_L" : "Flap_R", shape, side, surfaceSpan, look.WingHinge);
+            var flap = WingSurface(kit, wing, flapHinge, side < 0 ? "Flap_L" : "Flap_R", fixedShape, side, surfaceSpan, look.WingHinge, hingeLine);
             AddFlapTrack(take, root, flap, s);
-            var aileron = WingSurface(kit, wing, aileronHinge, side < 0 ? "Aileron_L" : "Aileron_R", shape, side, surfaceSpan, look.WingHinge);
+            var aileron = WingSurface(kit, wing, aileronHinge, side < 0 ? "Aileron_L" : "Aileron_R", fixedShape, side, surfaceSpan, look.WingHinge, hingeLine);
             if (side < 0) controller.aileronsLeft = [.. controller.aileronsLeft, aileron];
             else controller.aileronsRight = [.. controller.aileronsRight, aileron];
         }
@@ -80,9 +88,10 @@ public static partial class AircraftAssembler
         var finFrame = aero.FindChild("Fin")!;
         var fin = Copy(model, finFrame);
         var rudderHinge = aero.FindChild("[RUDDER_X]")!;
-        var finShape = new WingPanel { RootChord = s.FinChord, TipChord = s.FinChord * look.FinTaper, Span = s.FinHeight, SweepAt = look.TailHinge, Thickness = look.TailThickness, Camber = 0f };
-        kit.WingPiece(fin, "skin", "fin", finShape, 1, 0f, s.FinHeight, 0f, look.TailHinge, new Vector3(-s.FinHeight / 2f, 0f, rudderHinge.LocalPosition.Z - finFrame.LocalPosition.Z), kit.Body);
-        controller.rudders = [.. controller.rudders, TailSurface(kit, model, rudderHinge, "Rudder", finShape, 1, -s.FinHeight / 2f, s.FinHeight, look.TailHinge, true)];
+        float finHeight = s.FinHeight * look.FinScale;
+        var finShape = new WingPanel { RootChord = s.FinChord, TipChord = s.FinChord * look.FinTaper, Span = finHeight, SweepAt = look.TailHinge, Thickness = look.TailThickness, Camber = 0f };
+        kit.WingPiece(fin, "skin", "fin", finShape, 1, 0f, finHeight, 0f, look.TailHinge, new Vector3(-s.FinHeight / 2f, 0f, rudderHinge.LocalPosition.Z - finFrame.LocalPosition.Z), kit.Fin);
+        controller.rudders = [.. controller.rudders, TailSurface(kit, model, rudderHinge, "Rudder", finShape, 1, -s.FinHeight / 2f, finHeight, look.TailHinge, true)];
 
         var tyres = new List<SceneObject>();
         var hubs = new List<SceneObject>();
@@ -105,18 +114,32 @@ public static partial class AircraftAssembler
             var top = new Vector3(x == 0f ? 0f : MathF.Sign(x) * 0.03f, kit.SectionAt(z).CentreY - kit.SectionAt(z).Height * 0.4f, z);
             kit.Leg(model, "leg_" + name, top, new Vector3(inboard, hubY, z));
         }
+        look.Extras?.Invoke(kit, model);
         kit.InstallLevels(model, MathF.Max(s.Span, look.Fuselage[0].Z - look.Fuselage[^1].Z));
         return new VisualParts(canopy, tyres.ToArray(), hubs.ToArray());
     }
 
     /// <summary>A visible wing flap or aileron at its physical twin's hinge, <paramref name="span"/> metres wide about it, its skin
     /// the part of the wing's shape behind the hinge.</summary>
-    static Transform WingSurface(ModelKit kit, SceneObject wing, Transform hinge, string name, WingPanel shape, int side, float span, float hingeAt)
+    /// <remarks>On a swept wing the surface stands on the swept hinge line at its middle, turned along it (yawed by the sweep), so it
+    /// turns about that line; its skin is the swept wing's own piece, put into the surface's frame.</remarks>
+    static Transform WingSurface(ModelKit kit, SceneObject wing, Transform hinge, string name, WingPanel shape, int side, float span, float hingeAt, Vector3 hingeLine)
     {
-        var o = wing.Child(name, hinge.LocalPosition);
-        o.Transform.LocalRotation = hinge.LocalRotation;
         float centre = MathF.Abs(hinge.LocalPosition.X);
-        kit.WingPiece(o, "skin", name, shape, side, centre - span / 2f, centre + span / 2f, hingeAt, 1f, new Vector3(-centre, 0f, 0f), kit.Trim);
+        if (shape.Sweep == 0f)
+        {
+            var straight = wing.Child(name, hinge.LocalPosition);
+            straight.Transform.LocalRotation = hinge.LocalRotation;
+            kit.WingPiece(straight, "skin", name, shape, side, centre - span / 2f, centre + span / 2f, hingeAt, 1f, new Vector3(-centre, 0f, 0f), kit.Surface);
+            return straight.Transform;
+        }
+        float sweep = shape.Sweep * MathF.PI / 180f;
+        var at = hingeLine + new Vector3(side * centre, 0f, -MathF.Tan(sweep) * centre);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * sweep) * hinge.LocalRotation;
+        var o = wing.Child(name, at);
+        o.Transform.LocalRotation = turn;
+        var place = Matrix4x4.CreateTranslation(-at) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(turn));
+        kit.WingPiece(o, "skin", name, shape, side, centre - span / 2f, centre + span / 2f, hingeAt, 1f, hingeLine, kit.Surface, place);
         return o.Transform;
     }
 
@@ -130,13 +153,13 @@ public static partial class AircraftAssembler
         {
             // Elevators: their hinge objects sit at the middle of each half; the skin covers that half from the root.
             float mid = MathF.Abs(hinge.LocalPosition.X);
-            kit.WingPiece(o, "skin", name, shape, side, start, start + length, hingeAt, 1f, new Vector3(-mid, 0f, 0f), kit.Trim);
+            kit.WingPiece(o, "skin", name, shape, side, start, start + length, hingeAt, 1f, new Vector3(-mid, 0f, 0f), kit.Surface);
         }
         else
         {
             var part = shape.Part(0f, length, hingeAt, 1f);
             kit.Piece(o, "skin", name, Vector3.Zero, d => ShapeMesh.Transformed(part.Make("", d),
-                Matrix4x4.CreateTranslation(start, 0f, 0f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f)), kit.Trim);
+                Matrix4x4.CreateTranslation(start, 0f, 0f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f)), kit.Surface);
         }
         return o.Transform;
     }

@@ -9,7 +9,7 @@ namespace Vantorly.Tools.ContentBuilder.Shapes;
 /// renderers, the near mesh (listed in <see cref="Near"/>) and the far one (in <see cref="Far"/>), both kept in the
 /// aircraft's <see cref="MeshSet"/>. <see cref="InstallLevels"/> puts the level-of-detail group on the model's root.
 /// </summary>
-public sealed class ModelKit(ModelLook look, MeshSet set)
+public sealed partial class ModelKit(ModelLook look, MeshSet set)
 {
     public ModelLook Look { get; } = look;
     public MeshSet Set { get; } = set;
@@ -20,6 +20,11 @@ public sealed class ModelKit(ModelLook look, MeshSet set)
     public Material Trim { get; } = new(look.Trim, "trim");
     public Material Dark { get; } = new(look.Dark, "dark");
     public Material Glass { get; } = new(look.Glass, "glass");
+    public Material Surface { get; } = new(look.SurfaceColour ?? look.Trim, "surface");
+    public Material Tip { get; } = new(look.TipColour ?? look.Trim, "tip");
+    public Material Fin { get; } = new(look.FinColour ?? look.Body, "fin");
+    public Material Accent { get; } = new(look.Accent, "accent");
+    public Material RoundelPaint { get; } = new(look.RoundelCentre, "roundel");
     public Material Disc { get; } = new(look.PropDisc, "propDisc") { Blend = BlendMode.Transparent, DoubleSided = true };
 
     /// <summary>Adds the near and far renderers of a shape to <paramref name="o"/>; <paramref name="meshName"/> names them in the mesh file.</summary>
@@ -67,6 +72,7 @@ public sealed class ModelKit(ModelLook look, MeshSet set)
     public void Nose(SceneObject model, Vector3 hub, float propRadius)
     {
         if (Look.Cowl.Length >= 2) Piece(model, "cowl", "cowl", Vector3.Zero, d => LoftedBody.Make("", Look.Cowl, d), Trim);
+        if (Look.SpinnerRadius <= 0f) return; // a jet: no spinner, no propeller
         Piece(model, "spinner", "spinner", hub, d => Spinner.Make("", Look.SpinnerRadius, Look.SpinnerLength, d), Body);
         if (propRadius > 0f) Piece(model, "propDisc", "propDisc", hub + new Vector3(0f, 0f, Look.SpinnerLength * 0.3f), d => Propeller.Disc("", propRadius, 0.002f, d), Disc);
     }
@@ -76,8 +82,9 @@ public sealed class ModelKit(ModelLook look, MeshSet set)
         Piece(model, name, name, Vector3.Zero, d => Tube.Strut("", from, to, Look.LegDiameter, d with { Around = Math.Max(4, d.Around / 3) }), Dark);
 
     /// <summary>A wing piece: a part of <paramref name="wing"/> between x0 and x1 (metres from its root, positive) and chord
-    /// fractions from…to, put with its root at <paramref name="root"/> in <paramref name="parent"/>; on the left it is mirrored.</summary>
-    public SceneObject WingPiece(SceneObject parent, string name, string meshName, WingPanel wing, int side, float x0, float x1, float from, float to, Vector3 root, Material material)
+    /// fractions from…to, put with its root at <paramref name="root"/> in <paramref name="parent"/>; on the left it is mirrored.
+    /// <paramref name="place"/>, when given, moves the finished piece into its object's frame (a hinge turned along a swept line).</summary>
+    public SceneObject WingPiece(SceneObject parent, string name, string meshName, WingPanel wing, int side, float x0, float x1, float from, float to, Vector3 root, Material material, Matrix4x4? place = null)
     {
         var part = wing.Part(x0, x1, from, to);
         var at = wing.RootOf(x0) + root;
@@ -86,7 +93,8 @@ public sealed class ModelKit(ModelLook look, MeshSet set)
             // A piece without twist is ruled: one span station holds its shape; a movable surface's short section needs fewer points.
             var cut = d with { Around = from > 0f ? Math.Max(4, d.Around / 2) : d.Around, Along = wing.Washout == 0f ? 1 : d.Along };
             var m = ShapeMesh.Transformed(part.Make("", cut), Matrix4x4.CreateTranslation(at));
-            return side < 0 ? ShapeMesh.MirrorX(m) : m;
+            if (side < 0) m = ShapeMesh.MirrorX(m);
+            return place is { } p ? ShapeMesh.Transformed(m, p) : m;
         }, material);
     }
 

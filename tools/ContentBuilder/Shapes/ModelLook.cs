@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorly.Engine.Core;
 using Vantorly.Engine.Mathematics;
 
 namespace Vantorly.Tools.ContentBuilder.Shapes;
@@ -21,6 +22,8 @@ public sealed record ModelLook
 
     /// <summary>Wing thickness over chord, tip chord over root chord, and the span of the coloured tip, metres.</summary>
     public float WingThickness = 0.12f, WingCamber = 0.02f, WingTaper = 1f, WingTipSpan = 0.1f;
+    /// <summary>Whether the aircraft's chord is the wing's mean chord (root and tip about it by the taper) rather than its root chord.</summary>
+    public bool MeanChordWing;
     public float TailThickness = 0.08f, FinTaper = 0.6f;
     /// <summary>Chord fraction of the hinges of the wing's and tail's movable surfaces.</summary>
     public float WingHinge = 0.75f, TailHinge = 0.7f;
@@ -29,6 +32,22 @@ public sealed record ModelLook
 
     public Color4 Body = new(0.95f, 0.95f, 0.9f), Trim = new(0.9f, 0.2f, 0.1f), Dark = new(0.12f, 0.12f, 0.14f),
         Glass = new(0.3f, 0.45f, 0.6f), PropDisc = new(0.2f, 0.2f, 0.22f, 0.25f);
+
+    /// <summary>Paint of the movable surfaces (flaps, ailerons, elevators, rudder), of the wing tips and of the fin; null: the
+    /// trim for the surfaces and tips, the body for the fin. <see cref="Accent"/> is the third paint of the markings.</summary>
+    public Color4? SurfaceColour, TipColour, FinColour;
+    public Color4 Accent = new(0.1f, 0.2f, 0.6f);
+
+    /// <summary>The canopy's centre and its length, width and height (z, x, y), metres; null: over the wing's front.</summary>
+    public Vector3? CanopyAt, CanopySize;
+    /// <summary>Height of the visible fin over the flying one's (a tall airliner fin).</summary>
+    public float FinScale = 1f;
+    /// <summary>A roundel on top of each wing at this share of the half span (0: none), ringed in <see cref="Accent"/> round a
+    /// centre of <see cref="RoundelCentre"/>.</summary>
+    public float WingRoundelAt;
+    public Color4 RoundelCentre = new(0.95f, 0.95f, 0.95f);
+    /// <summary>The class's own parts beyond the common ones (intakes, nacelles, windows, markings), added after them.</summary>
+    public Action<ModelKit, SceneObject>? Extras;
 
     /// <summary>Distance, metres, beyond which the far model is drawn, for a camera of 60° field of view.</summary>
     public float FarBeyond = 60f;
