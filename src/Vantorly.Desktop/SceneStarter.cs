@@ -15,7 +15,7 @@ namespace Vantorly.Desktop;
 public static class SceneStarter
 {
     /// <summary>Scenes built into the program (they need no content files).</summary>
-    public static readonly string[] BuiltIn = [ShowcaseScene.Name, .. BenchScenes.Names];
+    public static readonly string[] BuiltIn = [ShowcaseScene.Name, FleetLineupScene.Name, .. BenchScenes.Names];
 
     /// <summary>
     /// Every scene --scene accepts: the built-in ones, then the game's build list (none when the content has no build
@@ -35,6 +35,7 @@ public static class SceneStarter
     public static bool Start(World world, string name, GameLaunch launch)
     {
         if (name == ShowcaseScene.Name) { ShowcaseScene.Build(world); return true; }
+        if (name == FleetLineupScene.Name) { FleetLineupScene.Build(world); return true; }
         if (BenchScenes.TryBuild(world, name)) return true;
         if (!Known(world).Contains(name)) return false;
         GameBoot.Prepare(world, launch);

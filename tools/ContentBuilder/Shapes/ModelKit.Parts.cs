@@ -44,9 +44,17 @@ public sealed partial class ModelKit
         Piece(model, name, name, Vector3.Zero, d =>
         {
             var panes = new List<Mesh>();
-            // The far model keeps every other pane: the row still reads, at half the triangles.
-            int step = d.Around < ShapeDetail.Near.Around ? 2 : 1;
-            for (int i = 0; i < count; i += step)
+            // The far model draws the row as one dark band a side.
+            if (d.Around < ShapeDetail.Near.Around)
+            {
+                var mid = SectionAt((front + back) / 2f);
+                float length = MathF.Abs(front - back) + pane.X;
+                var band = LoftedBody.Make("", [new(length / 2f, 0.004f, pane.Y, 0f, 6f), new(-length / 2f, 0.004f, pane.Y, 0f, 6f)], new ShapeDetail(4, 1));
+                foreach (int side in new[] { -1, 1 })
+                    panes.Add(ShapeMesh.Transformed(band, Matrix4x4.CreateTranslation(side * mid.Width / 2f * 0.985f, mid.CentreY + height, (front + back) / 2f)));
+                return ShapeMesh.Merge("", panes.ToArray());
+            }
+            for (int i = 0; i < count; i++)
             {
                 float z = front + (back - front) * (count == 1 ? 0.5f : i / (float)(count - 1));
                 var s = SectionAt(z);

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Vantorly.App;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
+using Vantorly.Engine.Rendering;
+
+namespace Vantorly.Desktop;
+
+/// <summary>
+/// "fleet-lineup": every aircraft of content/Aircrafts standing still in two rows on a grass field, nose toward a camera
+/// that frames them all (the picture of the fleet in the README). Only each model's visible part ("_model") is put out,
+/// so nothing flies.
+/// </summary>
+public static class FleetLineupScene
+{
+    public const string Name = "fleet-lineup";
+    /// <summary>Metres between neighbours in a row and between the rows.</summary>
+    const float Spacing = 2.7f, RowGap = 3.5f;
+
+    public static void Build(World world)
+    {
+        GameBoot.RegisterContent();
+        world.MakeCurrent();
+        var names = Directory.EnumerateFiles(Path.Combine(Assets.Library.Root, "Aircrafts"), "*.json").Select(p => Path.GetFileNameWithoutExtension(p)).Order().ToList();
+        var ground = new SceneObject("ground");
+        ground.Transform.LocalScale = new Vector3(30f, 1f, 30f);
+        MeshRenderer.AddTo(ground, Primitives.UnitPlane, new Material(new Color4(0.42f, 0.62f, 0.36f), "grass"));
+        world.AddObject(ground);
+        var sun = new SceneObject("sun");
+        sun.Transform.LocalRotation = Rot.Euler(50f, 150f, 0f);
+        sun.Add<Light>().Intensity = 1.1f;
+        world.AddObject(sun);
+
+        int perRow = (names.Count + 1) / 2;
+        for (int i = 0; i < names.Count; i++)
+        {
+            var root = Assets.Load<Template>("Aircrafts/" + names[i])?.BuildDetached();
+            var model = root?.Transform.FindChild("_model")?.Object;
+            if (model == null) continue;
+            model.Transform.SetParent(null, keepWorld: false);
+            int row = i / perRow, col = i % perRow;
+            // Each model stands on its wheels: its lowest point on the ground.
+            float lowest = model.AllInChildren<MeshRenderer>().Where(r => r.Mesh != null).Select(r => r.Transform.Position.Y + r.Mesh!.Bounds.Min.Y * r.Transform.LossyScale.Y).DefaultIfEmpty(0f).Min();
+            model.Transform.LocalPosition = new Vector3((col - (perRow - 1) / 2f) * Spacing + row * Spacing / 2f, -lowest, row * RowGap);
+            model.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
+            world.AddObject(model);
+        }
+
+        var eye = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.LocalPosition = new Vector3(0f, 4.2f, -12f);
+        eye.Transform.LocalRotation = Rot.Euler(14f, 0f, 0f);
+        eye.Add<Camera>().FieldOfView = 60f;
+        world.AddObject(eye);
+    }
+}
