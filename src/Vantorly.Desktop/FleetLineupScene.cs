@@ -10,7 +10,7 @@ namespace Vantorly.Desktop;
 /// <summary>
 /// "fleet-lineup": every aircraft of content/Aircrafts standing still in two rows on a grass field, nose toward a camera
 /// that frames them all (the picture of the fleet in the README). Only each model's visible part ("_model") is put out,
-/// so nothing flies.
+/// so nothing flies. With one aircraft named, that one alone, close up from ahead and to its right.
 /// </summary>
 public static class FleetLineupScene
 {
@@ -18,11 +18,12 @@ public static class FleetLineupScene
     /// <summary>Metres between neighbours in a row and between the rows.</summary>
     const float Spacing = 2.7f, RowGap = 3.5f;
 
-    public static void Build(World world)
+    public static void Build(World world, string? only = null)
     {
         GameBoot.RegisterContent();
         world.MakeCurrent();
         var names = Directory.EnumerateFiles(Path.Combine(Assets.Library.Root, "Aircrafts"), "*.json").Select(p => Path.GetFileNameWithoutExtension(p)).Order().ToList();
+        if (only != null) names = names.Where(n => n == only).ToList();
         var ground = new SceneObject("ground");
         ground.Transform.LocalScale = new Vector3(30f, 1f, 30f);
         MeshRenderer.AddTo(ground, Primitives.UnitPlane, new Material(new Color4(0.42f, 0.62f, 0.36f), "grass"));
@@ -42,14 +43,14 @@ public static class FleetLineupScene
             int row = i / perRow, col = i % perRow;
             // Each model stands on its wheels: its lowest point on the ground.
             float lowest = model.AllInChildren<MeshRenderer>().Where(r => r.Mesh != null).Select(r => r.Transform.Position.Y + r.Mesh!.Bounds.Min.Y * r.Transform.LossyScale.Y).DefaultIfEmpty(0f).Min();
-            model.Transform.LocalPosition = new Vector3((col - (perRow - 1) / 2f) * Spacing + row * Spacing / 2f, -lowest, row * RowGap);
+            model.Transform.LocalPosition = only != null ? new Vector3(0f, -lowest, 0f) : new Vector3((col - (perRow - 1) / 2f) * Spacing + row * Spacing / 2f, -lowest, row * RowGap);
             model.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
             world.AddObject(model);
         }
 
         var eye = new SceneObject("camera") { Tag = Camera.MainCameraTag };
-        eye.Transform.LocalPosition = new Vector3(0f, 4.2f, -12f);
-        eye.Transform.LocalRotation = Rot.Euler(14f, 0f, 0f);
+        eye.Transform.LocalPosition = only == null ? new Vector3(0f, 4.2f, -12f) : new Vector3(-1.9f, 1.1f, -2.2f);
+        eye.Transform.LocalRotation = only == null ? Rot.Euler(14f, 0f, 0f) : Rot.Euler(18f, 40f, 0f);
         eye.Add<Camera>().FieldOfView = 60f;
         world.AddObject(eye);
     }

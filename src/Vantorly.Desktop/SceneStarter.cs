@@ -35,7 +35,7 @@ public static class SceneStarter
     public static bool Start(World world, string name, GameLaunch launch)
     {
         if (name == ShowcaseScene.Name) { ShowcaseScene.Build(world); return true; }
-        if (name == FleetLineupScene.Name) { FleetLineupScene.Build(world); return true; }
+        if (name == FleetLineupScene.Name) { FleetLineupScene.Build(world, launch.Aircraft); return true; }
         if (BenchScenes.TryBuild(world, name)) return true;
         if (!Known(world).Contains(name)) return false;
         GameBoot.Prepare(world, launch);

@@ -32,7 +32,9 @@ public class FleetModelLookTests
     [MemberData(nameof(Fleet))]
     public void Flaps_and_ailerons_turn_skins_behind_their_hinge_lines(string name)
     {
-        var root = AircraftAssembler.Build(FleetSpec.All().Single(s => s.Name == name));
+        using var _ = Assets.Use(new AssetLibrary(Root));
+        GameBoot.RegisterContent();
+        var root = Assets.Load<Template>("Aircrafts/" + name)!.BuildDetached();
         foreach (var path in new[] { "_model/Wing_L/Flap_L", "_model/Wing_R/Flap_R", "_model/Wing_L/Aileron_L", "_model/Wing_R/Aileron_R" })
         {
             var skins = root.Transform.FindChild(path)!.FindChild("skin")!.Object.GetAll<MeshRenderer>().ToArray();
