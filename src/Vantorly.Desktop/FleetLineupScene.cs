@@ -4,6 +4,8 @@ using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Rendering;
+using Vantorly.Assembly;
+using Vantorly.Flight;
 
 namespace Vantorly.Desktop;
 
@@ -16,6 +18,8 @@ public static class FleetLineupScene
 {
     public const string Name = "fleet-lineup";
     /// <summary>Metres between neighbours in a row and between the rows.</summary>
+    /// <summary>Parts of a new-style model the showcase hides too (the installer's engine stand-ins and helpers).</summary>
+    static readonly string[] NewStyleHidden = ["[ENGINE_RIGHT_0]", "[ENGINE_LEFT_0]", "[ENGINE_LEFT_0]001", "OPACITY", "WHEELS002"];
     const float Spacing = 2.7f, RowGap = 3.5f;
 
     public static void Build(World world, string? only = null)
@@ -36,16 +40,30 @@ public static class FleetLineupScene
         int perRow = (names.Count + 1) / 2;
         for (int i = 0; i < names.Count; i++)
         {
-            var root = Assets.Load<Template>("Aircrafts/" + names[i])?.BuildDetached();
-            var model = root?.Transform.FindChild("_model")?.Object;
-            if (model == null) continue;
+            var template = Assets.Load<Template>("Aircrafts/" + names[i]);
+            if (template == null) continue;
+            // As the menu's showcase does: the creator puts the engine items on, then only the visible part stays.
+            var instance = template.Instantiate(new Vector3(0f, -50f, 0f), Quaternion.Identity);
+            var creator = instance.InChildren<ZRAircraftCreator>(includeInactive: true);
+            creator?.install();
+            var model = instance.Transform.FindChild("_model")?.Object;
+            if (model == null) { world.RemoveNow(instance); continue; }
+            foreach (var flames in model.AllInChildren<ZRjetFlames>(includeInactive: true)) world.RemoveNow(flames);
+            // A fighter's engine item stands for the turbine inside its fuselage, drawn at the creator's engine size (larger than a
+            // model jet's tail): the showcase takes it off too.
+            if (creator != null && instance.InChildren<AircraftInfo>(includeInactive: true)?.aircraftType == AircraftBuilder.AircraftPadrao.Fighter)
+                foreach (var item in creator.lstTurbinesVetor.ToList()) if (SceneObject.Alive(item)) world.RemoveNow(item!);
             model.Transform.SetParent(null, keepWorld: false);
+            world.RemoveNow(instance);
+            if (names[i].StartsWith("new_", StringComparison.Ordinal))
+                foreach (var hidden in NewStyleHidden) model.Transform.FindChild(hidden)?.Object.SetActive(false);
             int row = i / perRow, col = i % perRow;
-            // Each model stands on its wheels: its lowest point on the ground.
-            float lowest = model.AllInChildren<MeshRenderer>().Where(r => r.Mesh != null).Select(r => r.Transform.Position.Y + r.Mesh!.Bounds.Min.Y * r.Transform.LossyScale.Y).DefaultIfEmpty(0f).Min();
+            // Each model stands on its tyres (a warbird's propeller may reach lower than they do).
+            var renderers = model.AllInChildren<MeshRenderer>().Where(r => r.Mesh != null).ToList();
+            var tyres = renderers.Where(r => r.Object.Name == "tyre").ToList();
+            float lowest = (tyres.Count > 0 ? tyres : renderers).Select(r => r.Transform.Position.Y + r.Mesh!.Bounds.Min.Y * r.Transform.LossyScale.Y).DefaultIfEmpty(0f).Min();
             model.Transform.LocalPosition = only != null ? new Vector3(0f, -lowest, 0f) : new Vector3((col - (perRow - 1) / 2f) * Spacing + row * Spacing / 2f, -lowest, row * RowGap);
             model.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
-            world.AddObject(model);
         }
 
         var eye = new SceneObject("camera") { Tag = Camera.MainCameraTag };
