@@ -10,7 +10,7 @@ using Vantorly.Flight;
 namespace Vantorly.Desktop;
 
 /// <summary>
-/// "fleet-lineup": every aircraft of content/Aircrafts standing still in two rows on a grass field, nose toward a camera
+/// "fleet-lineup": every aircraft of content/Aircrafts standing still in rows of seven on a grass field, nose toward a camera
 /// that frames them all (the picture of the fleet in the README). Only each model's visible part ("_model") is put out,
 /// so nothing flies. With one aircraft named, that one alone, close up from ahead and to its right.
 /// </summary>
@@ -20,7 +20,8 @@ public static class FleetLineupScene
     /// <summary>Metres between neighbours in a row and between the rows.</summary>
     /// <summary>Parts of a new-style model the showcase hides too (the installer's engine stand-ins and helpers).</summary>
     static readonly string[] NewStyleHidden = ["[ENGINE_RIGHT_0]", "[ENGINE_LEFT_0]", "[ENGINE_LEFT_0]001", "OPACITY", "WHEELS002"];
-    const float Spacing = 2.7f, RowGap = 3.5f;
+    const int PerRow = 7;
+    const float Spacing = 2.7f, RowGap = 4.5f;
 
     public static void Build(World world, string? only = null)
     {
@@ -37,7 +38,7 @@ public static class FleetLineupScene
         sun.Add<Light>().Intensity = 1.1f;
         world.AddObject(sun);
 
-        int perRow = (names.Count + 1) / 2;
+        int perRow = Math.Min(PerRow, Math.Max(1, names.Count));
         for (int i = 0; i < names.Count; i++)
         {
             var template = Assets.Load<Template>("Aircrafts/" + names[i]);
@@ -62,13 +63,13 @@ public static class FleetLineupScene
             var renderers = model.AllInChildren<MeshRenderer>().Where(r => r.Mesh != null).ToList();
             var tyres = renderers.Where(r => r.Object.Name == "tyre").ToList();
             float lowest = (tyres.Count > 0 ? tyres : renderers).Select(r => r.Transform.Position.Y + r.Mesh!.Bounds.Min.Y * r.Transform.LossyScale.Y).DefaultIfEmpty(0f).Min();
-            model.Transform.LocalPosition = only != null ? new Vector3(0f, -lowest, 0f) : new Vector3((col - (perRow - 1) / 2f) * Spacing + row * Spacing / 2f, -lowest, row * RowGap);
+            model.Transform.LocalPosition = only != null ? new Vector3(0f, -lowest, 0f) : new Vector3((col - (perRow - 1) / 2f) * Spacing + (row % 2) * Spacing / 2f, -lowest, row * RowGap);
             model.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
         }
 
         var eye = new SceneObject("camera") { Tag = Camera.MainCameraTag };
-        eye.Transform.LocalPosition = only == null ? new Vector3(0f, 4.2f, -12f) : new Vector3(-1.9f, 1.1f, -2.2f);
-        eye.Transform.LocalRotation = only == null ? Rot.Euler(14f, 0f, 0f) : Rot.Euler(18f, 40f, 0f);
+        eye.Transform.LocalPosition = only == null ? new Vector3(0f, 6.5f, -8f) : new Vector3(-1.9f, 1.1f, -2.2f);
+        eye.Transform.LocalRotation = only == null ? Rot.Euler(30f, 0f, 0f) : Rot.Euler(18f, 40f, 0f);
         eye.Add<Camera>().FieldOfView = 60f;
         world.AddObject(eye);
     }
