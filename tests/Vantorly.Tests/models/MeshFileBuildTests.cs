@@ -13,7 +13,8 @@ public class MeshFileBuildTests
         var spec = FleetSpec.All().First();
         using var stop = new CancellationTokenSource();
         // Another thread keeps building one of the aircraft, as a parallel test does.
-        var other = Task.Run(() => { while (!stop.IsCancellationRequested) AircraftAssembler.Build(spec); });
+        var other = new Thread(() => { while (!stop.IsCancellationRequested) AircraftAssembler.Build(spec); });
+        other.Start();
         try
         {
             for (int run = 0; run < 4; run++)
@@ -26,7 +27,7 @@ public class MeshFileBuildTests
         finally
         {
             stop.Cancel();
-            other.Wait();
+            other.Join();
         }
     }
 }
