@@ -15,16 +15,28 @@ namespace Vantorly.Tests.Flight;
 /// </summary>
 public sealed class HandlingProbe : IDisposable
 {
+    /// <summary>Entry speeds of the measurements, m/s, sized to the aircraft's class: the throttle-closed slow-down of
+    /// the stall measurement starts at <paramref name="Stall"/>, the full-throttle run of the top speed at
+    /// <paramref name="Top"/>, the glides at <paramref name="Glide"/>; <paramref name="TopSeconds"/> is the length of
+    /// the top-speed run, s (a heavy aircraft takes longer to reach its top speed). The altitude hold moves the elevator
+    /// axis by <paramref name="HoldPerMetre"/> per metre below the held height and <paramref name="HoldPerMetrePerSecond"/>
+    /// per m/s of sink: a slow-responding aircraft needs a gentler hold, or it porpoises.</summary>
+    public sealed record Speeds(float Stall = 16f, float Top = 20f, float Glide = 14f, float TopSeconds = 30f,
+        float HoldPerMetre = 0.3f, float HoldPerMetrePerSecond = 0.4f)
+    {
+        /// <summary>The trainer's: a 2 kg model stalling near 9 m/s with a top speed near 30 m/s.</summary>
+        public static Speeds Trainer { get; } = new();
+    }
+
     /// <summary>Game seconds per step, and the height above the field of the airborne measurements, metres.</summary>
     const float Step = 0.02f, TestHeight = 300f;
-    /// <summary>Altitude hold: elevator axis per metre below the held height and per m/s of sink.</summary>
-    const float HoldPerMetre = 0.3f, HoldPerMetrePerSecond = 0.4f;
     /// <summary>Wings-level hold: aileron axis per unit of the right wing's height over its length, and per rad/s of roll.</summary>
     const float LevelPerTilt = 2f, LevelPerRate = 0.3f;
 
     readonly IDisposable assets;
     readonly string aircraft;
     readonly Action<SceneObject>? configure;
+    readonly Speeds speeds;
     public World World { get; private set; } = null!;
     public ZRPlaneControl Plane { get; private set; } = null!;
     public Rigidbody Body { get; private set; } = null!;
@@ -33,10 +45,12 @@ public sealed class HandlingProbe : IDisposable
 
     /// <param name="configure">Run on the aircraft once it stands at "START_POS", before every measurement (lowering
     /// the flaps, say).</param>
-    public HandlingProbe(string aircraft, Action<SceneObject>? configure = null)
+    /// <param name="speeds">Entry speeds of the measurements; the trainer's when null.</param>
+    public HandlingProbe(string aircraft, Action<SceneObject>? configure = null, Speeds? speeds = null)
     {
         this.aircraft = aircraft;
         this.configure = configure;
+        this.speeds = speeds ?? Speeds.Trainer;
         assets = Assets.Use(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
     }
 
@@ -118,7 +132,7 @@ public sealed class HandlingProbe : IDisposable
     /// <summary>One step of the altitude hold about <paramref name="held"/> metres (elevator sense reversed inverted).</summary>
     float Hold(float held, float bias = 0f)
     {
-        float e = bias + HoldPerMetre * (held - Height) - HoldPerMetrePerSecond * Body.Velocity.Y;
+        float e = bias + speeds.HoldPerMetre * (held - Height) - speeds.HoldPerMetrePerSecond * Body.Velocity.Y;
         if (Up.Y < 0f) e = -e;
         e = Math.Clamp(e, -1f, 1f);
         Elevator(e);
@@ -146,21 +160,24 @@ public sealed class HandlingProbe : IDisposable
         return (speed, distance, (Height - h0) / 6f);
     }
 
-    /// <summary>Top level speed, m/s: full throttle holding the height for 30 s from 20 m/s; the mean of the last 3 s.</summary>
+    /// <summary>Top level speed, m/s: full throttle holding the height for the class's run (30 s from 20 m/s for a
+    /// trainer); the mean of the last 3 s.</summary>
     public float TopSpeed()
     {
-        Airborne(20f, 1f);
+        Airborne(speeds.Top, 1f);
         float held = Height, sum = 0f;
         int n = 0;
-        Run(27f, () => Hold(held));
+        Run(speeds.TopSeconds - 3f, () => Hold(held));
         Run(3f, () => { Hold(held); sum += Body.Velocity.Length(); n++; });
         return sum / n;
     }
 
-    /// <summary>Stall speed, m/s: from <paramref name="cruise"/> with the throttle closed the altitude hold raises the
-    /// elevator as the aircraft slows; the lowest speed at which it still holds the height within 1.5 m.</summary>
-    public float StallSpeed(float cruise = 16f)
+    /// <summary>Stall speed, m/s: from <paramref name="cruise"/> (the class's entry speed when null) with the throttle
+    /// closed the altitude hold raises the elevator as the aircraft slows; the lowest speed at which it still holds the
+    /// height within 1.5 m.</summary>
+    public float StallSpeed(float? entry = null)
     {
+        float cruise = entry ?? speeds.Stall;
         Airborne(cruise, 0f);
         float held = Height, lowest = cruise;
         bool lost = false;
@@ -236,10 +253,10 @@ public sealed class HandlingProbe : IDisposable
     }
 
     /// <summary>Power-off glide ratio (distance over height lost) with the elevator fixed at <paramref name="elevator"/>:
-    /// 10 s to settle from 14 m/s, then 8 s measured; with the mean speed, m/s.</summary>
+    /// 10 s to settle from the class's glide entry speed (14 m/s for a trainer), then 8 s measured; with the mean speed, m/s.</summary>
     public (float ratio, float speed) Glide(float elevator)
     {
-        Airborne(14f, 0f);
+        Airborne(speeds.Glide, 0f);
         Run(10f, () => Elevator(elevator));
         var p0 = Plane.Transform.Position;
         float sum = 0f;

@@ -24,7 +24,7 @@ public class HandlingReport(ITestOutputHelper output)
     /// <summary>The figures of one aircraft as a markdown table.</summary>
     public static string Table(string aircraft)
     {
-        using var probe = new HandlingProbe(aircraft);
+        using var probe = HandlingClass.Fleet.ContainsKey(aircraft) ? HandlingClass.Probe(aircraft) : new HandlingProbe(aircraft);
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         void Row(string what, string value) => sb.AppendLine(c, $"| {what} | {value} |");

@@ -49,6 +49,12 @@ public static class FleetSpec
         };
     }
 
+    /// <summary>The trainer's wing section with its normal force up to 30° either way scaled by <paramref name="share"/>:
+    /// a swept, thin or tapered wing reaches less lift before it stalls, which raises the stall speed as
+    /// 1 ÷ √<paramref name="share"/>; past 30° the flat-plate force is the trainer's.</summary>
+    public static (float aoa, float cl)[] WingLiftScaled(float share) =>
+        Trainer.Spec.WingLift.Select(p => MathF.Abs(p.aoa) <= 30f ? (p.aoa, p.cl * share) : p).ToArray();
+
     /// <summary>The five engine clips of one kind of the sound set.</summary>
     public static AircraftSpec WithSounds(this AircraftSpec s, EngineKind kind) => s with
     {

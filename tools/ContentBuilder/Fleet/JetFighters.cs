@@ -35,21 +35,21 @@ public static class JetFighters
     /// <summary>A 1.0 m span, 1.4 m long, 2.2 kg swept-wing fighter: 2.5 kgf, 0.8 kgf more with the afterburner.</summary>
     public static AircraftSpec Stormwing { get; } = Jet("stormwing_f7", "Stormwing F-7", 1.0f, 1.4f, 2.2f) with
     {
-        Chord = 0.3f, Sweep = 35f, Taper = 0.3f, EnginePower = 2.5f, AfterburnerPower = 0.8f,
+        Chord = 0.3f, Sweep = 35f, Taper = 0.3f, EnginePower = 2.5f, AfterburnerPower = 0.8f, AileronForce = 62f,
         BodyColour = new Color4(0.55f, 0.58f, 0.62f), TrimColour = new Color4(0.15f, 0.25f, 0.55f),
     };
 
     /// <summary>A 1.2 m, 1.5 kg foam jet with one 1.6 kgf fan (+0.5 kgf), moderate sweep, new-style.</summary>
     public static AircraftSpec Cindral { get; } = Jet("new_cindral_jet", "Cindral Jet", 1.2f, 1.25f, 1.5f) with
     {
-        Chord = 0.26f, Sweep = 25f, Taper = 0.45f, EnginePower = 1.6f, AfterburnerPower = 0.5f, NewStyle = true,
+        Chord = 0.26f, Sweep = 25f, Taper = 0.45f, EnginePower = 2.2f, AfterburnerPower = 0.6f, ParasitDrag = 0.5f, AileronForce = 69f, ElevatorForce = 3.5f, WingLift = WingLiftScaled(0.72f), NewStyle = true,
         BodyColour = new Color4(0.95f, 0.95f, 0.97f), TrimColour = new Color4(0.8f, 0.1f, 0.1f),
     };
 
     /// <summary>A 1.1 m span, 1.3 m long, 2.0 kg delta: tailless, 55° leading edge, 2.3 kgf (+0.7 kgf).</summary>
     public static AircraftSpec Vexar { get; } = Jet("vexar_delta", "Vexar Delta", 1.1f, 1.3f, 2.0f) with
     {
-        Chord = 0.42f, Sweep = 50f, Taper = 0.08f, Delta = true, EnginePower = 2.3f, AfterburnerPower = 0.7f,
+        Chord = 0.42f, Sweep = 50f, Taper = 0.08f, Delta = true, AfterburnerPower = 0.7f, ParasitDrag = 0.8f, AileronForce = 93f, ElevatorForce = 5.5f, WingLift = WingLiftScaled(0.63f), EnginePower = 3.2f,
         StabSpan = 0.35f, StabChord = 0.12f,
         BodyColour = new Color4(0.2f, 0.22f, 0.25f), TrimColour = new Color4(1f, 0.5f, 0.05f),
     };

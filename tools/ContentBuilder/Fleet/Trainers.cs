@@ -10,7 +10,7 @@ public static class Trainers
     /// <summary>A 1.8 m, 2.6 kg glow trainer with a 1.25 kgf engine: larger and steadier than the default.</summary>
     public static AircraftSpec Kestrel { get; } = Scaled("kestrel_trainer", "Kestrel Trainer", 1.8f, 2.6f).WithSounds(EngineKind.Glow) with
     {
-        EnginePower = 1.25f,
+        EnginePower = 0.8f,
         Dihedral = 8f,
         CameraRig = true, Debris = true,
         BodyColour = new Color4(0.2f, 0.35f, 0.8f), TrimColour = new Color4(1f, 0.85f, 0.1f),

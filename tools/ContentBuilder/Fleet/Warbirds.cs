@@ -21,20 +21,21 @@ public static class Warbirds
         });
 
     /// <summary>A 1.5 m, 3.0 kg warbird, 3.0 kgf through a 36 cm propeller.</summary>
-    public static AircraftSpec Ironhawk { get; } = Warbird("ironhawk_mk2", "Ironhawk Mk II", 1.5f, 3f, 3f, 0.18f) with
+    public static AircraftSpec Ironhawk { get; } = Warbird("ironhawk_mk2", "Ironhawk Mk II", 1.5f, 3f, 2.1f, 0.18f) with
     {
+        ElevatorForce = 9f,
         BodyColour = new Color4(0.35f, 0.4f, 0.25f), TrimColour = new Color4(0.9f, 0.85f, 0.7f),
     };
 
     /// <summary>A 1.4 m, 2.5 kg electric-era replica of a light fighter, 2.6 kgf, new-style.</summary>
     public static AircraftSpec Bramble { get; } = Warbird("new_bramble_fighter", "Bramble Fighter", 1.4f, 2.5f, 2.6f, 0.17f) with
     {
-        NewStyle = true, Chord = 0.24f,
+        NewStyle = true, Chord = 0.24f, ElevatorForce = 7f,
         BodyColour = new Color4(0.6f, 0.65f, 0.7f), TrimColour = new Color4(0.7f, 0.1f, 0.1f),
     };
 
     /// <summary>A 1.6 m, 3.6 kg heavy fighter, 3.6 kgf through a 40 cm propeller.</summary>
-    public static AircraftSpec Thunderlark { get; } = Warbird("thunderlark_44", "Thunderlark 44", 1.6f, 3.6f, 3.6f, 0.2f) with
+    public static AircraftSpec Thunderlark { get; } = Warbird("thunderlark_44", "Thunderlark 44", 1.6f, 3.6f, 2.1f, 0.2f) with
     {
         BodyColour = new Color4(0.75f, 0.75f, 0.78f), TrimColour = new Color4(0.1f, 0.1f, 0.4f),
     };

@@ -1,0 +1,46 @@
+namespace Vantorly.Tests.Flight;
+
+/// <summary>
+/// Every fixed-wing aircraft of the catalogue flies like its class: stall, top level speed and roll rate at the
+/// class's cruise, each measured by the handling probe on the model as a flight loads it, lie in the class's range.
+/// One class per figure so that xunit runs the three at once.
+/// </summary>
+public class FleetStallTests
+{
+    public static TheoryData<string> Aircraft => new(HandlingClass.Fleet.Keys);
+
+    [Theory]
+    [MemberData(nameof(Aircraft))]
+    public void Stall_speed_lies_in_the_class_range(string aircraft)
+    {
+        var c = HandlingClass.Fleet[aircraft];
+        using var probe = HandlingClass.Probe(aircraft);
+        Assert.InRange(probe.StallSpeed(), c.StallLow, c.StallHigh);
+    }
+}
+
+public class FleetTopSpeedTests
+{
+    [Theory]
+    [MemberData(nameof(FleetStallTests.Aircraft), MemberType = typeof(FleetStallTests))]
+    public void Top_level_speed_lies_in_the_class_range(string aircraft)
+    {
+        var c = HandlingClass.Fleet[aircraft];
+        using var probe = HandlingClass.Probe(aircraft);
+        Assert.InRange(probe.TopSpeed(), c.TopLow, c.TopHigh);
+    }
+}
+
+public class FleetRollTests
+{
+    [Theory]
+    [MemberData(nameof(FleetStallTests.Aircraft), MemberType = typeof(FleetStallTests))]
+    public void Full_aileron_roll_rate_at_cruise_lies_in_the_class_range(string aircraft)
+    {
+        var c = HandlingClass.Fleet[aircraft];
+        using var probe = HandlingClass.Probe(aircraft);
+        float rate = probe.RollRate(c.Cruise).rate;
+        Assert.False(float.IsNaN(rate), "did not get round in 10 s");
+        Assert.InRange(rate, c.RollLow, c.RollHigh);
+    }
+}
