@@ -179,8 +179,6 @@ public sealed class ZRPlaneControl : Behaviour
     /// <summary>Ground probes in the aircraft's frame: forward by a share of the creator's size measure (the front
     /// probe of a jet by the size ÷ 1.1), then up, metres.</summary>
     const float FrontProbeShare = 1.2f, JetFrontProbeDivisor = 1.1f, FrontProbeHeight = 2f, RearProbeShare = 0.5f, RearProbeHeight = 3f;
-    /// <summary>Length scale of a WW2 model's collider box once the probes are placed.</summary>
-    const float WW2ColliderLength = 8f;
 
     void CreateGroundProbes()
     {
@@ -194,8 +192,10 @@ public sealed class ZRPlaneControl : Behaviour
             if (cube != null)
             {
                 var p = Transform.InverseTransformPoint(cube.Position);
+                // Centred on the centre of gravity, at its own length: the box is already the fuselage's size, and
+                // stretched eightfold (9 m on a 1.5 m model) it reached into the ground once the tail sat down and
+                // tipped a tail-dragger onto a wing at the start.
                 cube.Position = Transform.TransformPoint(new Vector3(p.X, p.Y, 0f));
-                cube.LocalScale = new Vector3(1f, 1f, WW2ColliderLength);
             }
         }
     }

@@ -160,6 +160,29 @@ public sealed class HandlingProbe : IDisposable
         return (speed, distance, (Height - h0) / 6f);
     }
 
+    /// <summary>Rudder hold on the ground run: rudder axis per metre off the centre line and per unit of the nose's
+    /// sideways share.</summary>
+    const float RudderPerMetre = 0.15f, RudderPerHeading = 1f;
+
+    /// <summary>Full throttle from "START_POS" for <paramref name="seconds"/>, on the ground, hands off or with the rudder
+    /// holding the centre line: the largest distance off the line, metres, and the largest bank, degrees (a wing tipping
+    /// to the ground shows here).</summary>
+    public (float offLine, float bank) GroundRun(float seconds, bool steer)
+    {
+        Spawn();
+        Sticks(0f, 0f, 1f);
+        var right = Vector3.Transform(Vector3.UnitX, start.Rotation);
+        float worst = 0f, bank = 0f;
+        Run(seconds, () =>
+        {
+            float off = Vector3.Dot(Plane.Transform.Position - start.Position, right);
+            if (steer) ScriptedSticks.SetJoyrudder(Math.Clamp(-RudderPerMetre * off - RudderPerHeading * Vector3.Dot(Nose, right), -1f, 1f));
+            worst = MathF.Max(worst, MathF.Abs(off));
+            bank = MathF.Max(bank, MathF.Asin(Math.Clamp(MathF.Abs(Vector3.Transform(Vector3.UnitX, Plane.Transform.Rotation).Y), 0f, 1f)) * 180f / MathF.PI);
+        });
+        return (worst, bank);
+    }
+
     /// <summary>Top level speed, m/s: full throttle holding the height for the class's run (30 s from 20 m/s for a
     /// trainer); the mean of the last 3 s.</summary>
     public float TopSpeed()

@@ -5,8 +5,7 @@ using static Vantorly.Tools.ContentBuilder.Fleet.FleetSpec;
 
 namespace Vantorly.Tools.ContentBuilder.Fleet;
 
-/// <summary>WW2 fighters: low wings, big propellers, retractable gear. They stand on a nose wheel for now: on a tail wheel
-/// they tip onto a wing at the start (see the report of this round).</summary>
+/// <summary>WW2 fighters: low wings, big propellers, retractable gear on a tail wheel.</summary>
 public static class Warbirds
 {
     static AircraftSpec Warbird(string name, string radio, float span, float mass, float thrust, float propRadius) =>
@@ -18,7 +17,7 @@ public static class Warbirds
             WingHeight = -0.05f * span, Dihedral = 5f, Taper = 0.5f,
             RetractableGear = true, FlapMaxAngle = 30f,
             CameraRig = true, Debris = true,
-        });
+        }).TailDragger();
 
     /// <summary>A 1.5 m, 3.0 kg warbird, 3.0 kgf through a 36 cm propeller.</summary>
     public static AircraftSpec Ironhawk { get; } = Warbird("ironhawk_mk2", "Ironhawk Mk II", 1.5f, 3f, 2.1f, 0.18f) with
