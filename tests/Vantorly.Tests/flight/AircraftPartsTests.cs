@@ -73,12 +73,12 @@ public class AircraftPartsTests
     }
 
     [Fact]
-    public void A_ww2_aircraft_gets_its_collision_box_centred_and_stretched()
+    public void A_ww2_aircraft_gets_its_collision_box_centred_at_its_own_length()
     {
         var (_, root) = WithCreator(AircraftBuilder.AircraftPadrao.WW2, 4f);
         var cube = root.Transform.FindChild("Collider/Cube")!;
         AssertNear(new Vector3(0.1f, 0.2f, 0f), cube.LocalPosition);
-        AssertNear(new Vector3(1f, 1f, 8f), cube.LocalScale);
+        AssertNear(Vector3.One, cube.LocalScale);
     }
 
     [Fact]
