@@ -160,9 +160,9 @@ public sealed class HandlingProbe : IDisposable
         return (speed, distance, (Height - h0) / 6f);
     }
 
-    /// <summary>Rudder hold on the ground run: rudder axis per metre off the centre line and per unit of the nose's
-    /// sideways share.</summary>
-    const float RudderPerMetre = 0.15f, RudderPerHeading = 1f;
+    /// <summary>Rudder hold on the ground run: rudder axis per metre off the centre line, per unit of the nose's
+    /// sideways share and per rad/s of yaw.</summary>
+    const float RudderPerMetre = 0.3f, RudderPerHeading = 10f, RudderPerYawRate = 2f;
 
     /// <summary>Full throttle from "START_POS" for <paramref name="seconds"/>, on the ground, hands off or with the rudder
     /// holding the centre line: the largest distance off the line, metres, and the largest bank, degrees (a wing tipping
@@ -176,7 +176,8 @@ public sealed class HandlingProbe : IDisposable
         Run(seconds, () =>
         {
             float off = Vector3.Dot(Plane.Transform.Position - start.Position, right);
-            if (steer) ScriptedSticks.SetJoyrudder(Math.Clamp(-RudderPerMetre * off - RudderPerHeading * Vector3.Dot(Nose, right), -1f, 1f));
+            if (steer) ScriptedSticks.SetJoyrudder(Math.Clamp(-RudderPerMetre * off - RudderPerHeading * Vector3.Dot(Nose, right)
+                - RudderPerYawRate * Vector3.Dot(Body.AngularVelocity, Up), -1f, 1f));
             worst = MathF.Max(worst, MathF.Abs(off));
             bank = MathF.Max(bank, MathF.Asin(Math.Clamp(MathF.Abs(Vector3.Transform(Vector3.UnitX, Plane.Transform.Rotation).Y), 0f, 1f)) * 180f / MathF.PI);
         });
