@@ -185,10 +185,12 @@ public sealed class HandlingProbe : IDisposable
     }
 
     /// <summary>Top level speed, m/s: full throttle holding the height for the class's run (30 s from 20 m/s for a
-    /// trainer); the mean of the last 3 s.</summary>
-    public float TopSpeed()
+    /// trainer); the mean of the last 3 s. With <paramref name="extraPower"/> every engine's afterburner (or war
+    /// emergency power) is engaged throughout.</summary>
+    public float TopSpeed(bool extraPower = false)
     {
         Airborne(speeds.Top, 1f);
+        foreach (var e in Plane.Get<ZREnginesManager>()?.engines ?? []) if (e != null) e.wepOn = extraPower;
         float held = Height, sum = 0f;
         int n = 0;
         Run(speeds.TopSeconds - 3f, () => Hold(held));
@@ -213,6 +215,25 @@ public sealed class HandlingProbe : IDisposable
             else lowest = MathF.Min(lowest, Body.Velocity.Length());
         });
         return lowest;
+    }
+
+    /// <summary>Landing roll on the runway from <paramref name="speed"/> m/s with the stick throttle at
+    /// <paramref name="throttle"/> (negative: reverse) and the spoilers out or in: metres rolled until it is down to half
+    /// that speed (idle thrust keeps a jet taxiing);
+    /// NaN when it still rolls after 60 s or leaves the ground.</summary>
+    public float RollOut(float speed, float throttle, bool spoilers)
+    {
+        Spawn();
+        Plane.Get<AirplaneController>()!.setSpoilerHud(spoilers);
+        Sticks(0f, 0f, throttle);
+        var from = Plane.Transform.Position;
+        Body.Velocity = Nose * speed;
+        float t = 0f;
+        bool left = false;
+        while (Body.Velocity.Length() > speed / 2f && t < 60f) { Run(Step); t += Step; left |= Height > 1f; }
+        if (t >= 60f || left) return float.NaN;
+        var to = Plane.Transform.Position;
+        return new Vector2(to.X - from.X, to.Z - from.Z).Length();
     }
 
     /// <summary>Full down elevator at full throttle from level flight at <paramref name="cruise"/> m/s: the mean
