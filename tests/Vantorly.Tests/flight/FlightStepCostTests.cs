@@ -34,6 +34,41 @@ public class FlightStepCostTests
         return (w, a);
     }
 
+    /// <summary>One aircraft of every class, built by the builder and standing on the test field's start.</summary>
+    static (World w, SceneObject aircraft) Aircraft(string name)
+    {
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        PhysicsWorld.Install(w);
+        StickValues.Clear();
+        foreach (var o in TestField.Build()) w.AddObject(o);
+        var a = AircraftAssembler.Build(Tools.ContentBuilder.Fleet.FleetSpec.All().Single(s => s.Name == name));
+        a.Transform.Position = TestField.StartPosition;
+        w.AddObject(a);
+        return (w, a);
+    }
+
+    [Theory]
+    [InlineData("new_puffin_40")]       // trainer, new-style
+    [InlineData("larkspur_152")]        // light aircraft, flaps
+    [InlineData("stormwing_f7")]        // jet fighter, afterburner flames, retractable gear
+    [InlineData("skyrail_640")]         // airliner, four engines, spoilers, reverse
+    [InlineData("thunderlark_44")]      // WW2 fighter, tail wheel
+    [InlineData("watcher_uav")]         // fixed-wing drone
+    public void Every_classs_fixed_step_allocates_nothing_on_the_take_off_and_climb(string aircraft)
+    {
+        var (w, a) = Aircraft(aircraft);
+        Joystick3DLeft.JoyThrottle = 1f;
+        // Start-up of 4 s: ground probes and the physics library's first contact pairs (on the light aircraft and the
+        // drone a few hundred bytes once, within the first 2.8 s).
+        for (int i = 0; i < 200; i++) w.RunFrame(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) w.RunFrame(0.02f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(a.Transform.Position.Y > 10f, "the run should cover the take-off and the climb");
+        Assert.Equal(0L, bytes);
+    }
+
     [Fact]
     public void The_trainers_fixed_step_allocates_nothing_on_the_ground_or_in_the_air()
     {
