@@ -118,5 +118,8 @@ public class TrainerFlightTests
         Assert.True(f.Plane.isCompleted);
         Assert.Equal([(int)Vantorly.Menu.MissionType.LandAircraft], mission!.reports);
         Assert.True(f.Last.Speed < 3f);
+        var stop = f.Aircraft.Transform.Position;
+        Assert.True(MathF.Abs(stop.X) < Vantorly.Tools.ContentBuilder.TestField.RunwayWidth / 2f && MathF.Abs(stop.Z) < Vantorly.Tools.ContentBuilder.TestField.RunwayLength / 2f,
+            $"stopped off the runway at x {stop.X:0} m, z {stop.Z:0} m");
     }
 }
