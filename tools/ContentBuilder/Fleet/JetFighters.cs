@@ -32,17 +32,17 @@ public static class JetFighters
         };
     }
 
-    /// <summary>A 1.0 m span, 1.4 m long, 2.2 kg swept-wing fighter: 2.5 kgf, 0.8 kgf more with the afterburner.</summary>
+    /// <summary>A 1.0 m span, 1.4 m long, 2.2 kg swept-wing fighter: 2.5 kgf, 1.2 kgf more with the afterburner.</summary>
     public static AircraftSpec Stormwing { get; } = Jet("stormwing_f7", "Stormwing F-7", 1.0f, 1.4f, 2.2f) with
     {
-        Chord = 0.3f, Sweep = 35f, Taper = 0.3f, EnginePower = 2.5f, AfterburnerPower = 0.8f, AileronForce = 62f,
+        Chord = 0.3f, Sweep = 35f, Taper = 0.3f, EnginePower = 2.5f, AfterburnerPower = 1.2f, AileronForce = 62f, StabIncidence = -2.2f,
         BodyColour = new Color4(0.55f, 0.58f, 0.62f), TrimColour = new Color4(0.15f, 0.25f, 0.55f),
     };
 
     /// <summary>A 1.2 m, 1.5 kg foam jet with one 1.6 kgf fan (+0.5 kgf), moderate sweep, new-style.</summary>
     public static AircraftSpec Cindral { get; } = Jet("new_cindral_jet", "Cindral Jet", 1.2f, 1.25f, 1.5f) with
     {
-        Chord = 0.26f, Sweep = 25f, Taper = 0.45f, EnginePower = 2.2f, AfterburnerPower = 0.6f, ParasitDrag = 0.5f, AileronForce = 69f, ElevatorForce = 3.5f, WingLift = WingLiftScaled(0.72f), NewStyle = true,
+        Chord = 0.26f, Sweep = 25f, Taper = 0.45f, EnginePower = 2.2f, AfterburnerPower = 0.6f, ParasitDrag = 0.5f, AileronForce = 69f, ElevatorForce = 3.5f, StabIncidence = -1.2f, WingLift = WingLiftScaled(0.72f), NewStyle = true,
         BodyColour = new Color4(0.95f, 0.95f, 0.97f), TrimColour = new Color4(0.8f, 0.1f, 0.1f),
     };
 

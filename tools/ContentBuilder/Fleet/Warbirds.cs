@@ -22,7 +22,7 @@ public static class Warbirds
     /// <summary>A 1.5 m, 3.0 kg warbird, 3.0 kgf through a 36 cm propeller.</summary>
     public static AircraftSpec Ironhawk { get; } = Warbird("ironhawk_mk2", "Ironhawk Mk II", 1.5f, 3f, 2.1f, 0.18f) with
     {
-        ElevatorForce = 9f,
+        ElevatorForce = 9f, StabIncidence = -0.8f,
         BodyColour = new Color4(0.35f, 0.4f, 0.25f), TrimColour = new Color4(0.9f, 0.85f, 0.7f),
     };
 
