@@ -106,6 +106,7 @@ public static class Program
             stderr.WriteLine($"unknown scene \"{o.Scene}\" (known: {string.Join(", ", known)})");
             return 2;
         }
+        OnlineService.Install(world, launch);
         IPlatform platform;
         try
         {

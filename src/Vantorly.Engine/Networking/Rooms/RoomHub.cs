@@ -50,16 +50,9 @@ public sealed class RoomHub
     /// <summary>A peer asks to connect; null (with the reason) refuses it. On success the peer gets its id and the clock.</summary>
     public HubPlayer? Admit(IRoomPeer peer, string version, string nickName, out string refusal)
     {
-        if (version != Rules.GameVersion)
+        if (Refusal(version, nickName) is { } why)
         {
-            refusal = "VersionMismatch";
-            log($"refused a peer: version \"{LogText.Clean(version)}\", the service runs \"{Rules.GameVersion}\"");
-            return null;
-        }
-        if (nickName.Length == 0 || nickName.Length > Rules.MaxNameLength)
-        {
-            refusal = "BadNickName";
-            log($"refused a peer: nickname of {nickName.Length} characters");
+            refusal = why;
             return null;
         }
         refusal = "";
@@ -67,6 +60,22 @@ public sealed class RoomHub
         players.Add(p);
         Send(p, w.Reset().Kind(MessageKind.Welcome).Int(p.Id).Double(Now), true);
         return p;
+    }
+
+    /// <summary>Why a peer of this version and nickname would be refused (logged), or null. Transports ask before accepting a connection.</summary>
+    public string? Refusal(string version, string nickName)
+    {
+        if (version != Rules.GameVersion)
+        {
+            log($"refused a peer: version \"{LogText.Clean(version)}\", the service runs \"{Rules.GameVersion}\"");
+            return "VersionMismatch";
+        }
+        if (nickName.Length == 0 || nickName.Length > Rules.MaxNameLength)
+        {
+            log($"refused a peer: nickname of {nickName.Length} characters");
+            return "BadNickName";
+        }
+        return null;
     }
 
     /// <summary>The transport lost the peer (it left, timed out or was dropped).</summary>
