@@ -8,12 +8,16 @@ const string Usage = """
       --bind ADDRESS    address to listen on (default 127.0.0.1, loopback only)
       --rules FILE      what peers may create and call, as JSON (see docs/online.md); without it nothing may
       --version V       game version served (overrides the rules file; default "1")
+      --bench           run the load bench on loopback and print its figures; with
+                        --rooms N (40), --players N per room (25), --seconds S (60), --threads N (8)
       --help            this text
     """;
 
 int port = 5055;
 var bind = IPAddress.Loopback;
 string? rulesPath = null, version = null;
+bool bench = false;
+var benchOptions = new BenchOptions();
 try
 {
     for (int i = 0; i < args.Length; i++)
@@ -25,6 +29,11 @@ try
             case "--bind": bind = IPAddress.Parse(Value()); break;
             case "--rules": rulesPath = Value(); break;
             case "--version": version = Value(); break;
+            case "--bench": bench = true; break;
+            case "--rooms": benchOptions.Rooms = int.Parse(Value()); break;
+            case "--players": benchOptions.PlayersPerRoom = int.Parse(Value()); break;
+            case "--threads": benchOptions.Threads = int.Parse(Value()); break;
+            case "--seconds": benchOptions.Seconds = double.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture); break;
             case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option {args[i]}");
         }
@@ -36,6 +45,8 @@ catch (Exception ex) when (ex is ArgumentException or FormatException or Overflo
     Console.Error.WriteLine(Usage);
     return 2;
 }
+
+if (bench) return Bench.Run(benchOptions);
 
 RoomRules rules;
 try { rules = rulesPath == null ? new RoomRules() : RulesFile.Read(File.ReadAllText(rulesPath)); }

@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using LiteNetLib;
+using Vantorly.Engine.LiteNet;
+using Vantorly.Engine.Networking.Wire;
+
+namespace Vantorly.RoomServer;
+
+/// <summary>What the load bench runs: rooms × players each sending placements at a rate, for a time.</summary>
+public sealed class BenchOptions
+{
+    public int Rooms = 40;
+    public int PlayersPerRoom = 25;
+    /// <summary>Placement updates each player sends per second.</summary>
+    public int UpdatesPerSecond = 20;
+    /// <summary>Seconds measured, after the warm-up.</summary>
+    public double Seconds = 60;
+    public double WarmUpSeconds = 3;
+    /// <summary>Threads driving the simulated players.</summary>
+    public int Threads = 8;
+}
+
+/// <summary>
+/// The room service's load bench on loopback. The service runs as a child process (so its processor time is its
+/// own); simulated players, each on its own UDP socket, enter rooms, create an object and send placements. Each
+/// placement carries its send time (in the position's x, milliseconds modulo 2^16); each receiver takes the relay
+/// time from it. Prints <c>bench NAME VALUE UNIT</c> lines.
+/// </summary>
+static class Bench
+{
+    const string Template = "benchObject";
+    const double TimeWrapMs = 65536;
+
+    public static int Run(BenchOptions o)
+    {
+        string rules = Path.Combine(Path.GetTempPath(), $"vantorly-bench-rules-{Environment.ProcessId}.json");
+        File.WriteAllText(rules, $$"""{ "templates": ["{{Template}}"] }""");
+        using var service = StartService(rules, out int port);
+        try { return Measure(o, service, port); }
+        finally
+        {
+            if (!service.HasExited) service.Kill();
+            File.Delete(rules);
+        }
+    }
+
+    static Process StartService(string rules, out int port)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--port", "0", "--rules", rules }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine("[service] " + e.Data); };
+        p.BeginErrorReadLine();
+        string line = p.StandardOutput.ReadLine() ?? throw new IOException("the room service did not start");
+        port = int.Parse(line.Split(':', ',')[1], CultureInfo.InvariantCulture);
+        return p;
+    }
+
+    static int Measure(BenchOptions o, Process service, int port)
+    {
+        var clock = Stopwatch.StartNew();
+        int total = o.Rooms * o.PlayersPerRoom;
+        var players = new SimPlayer[total];
+        for (int i = 0; i < total; i++) players[i] = new SimPlayer(clock, "BENCH-" + (i / o.PlayersPerRoom), i * (1000.0 / o.UpdatesPerSecond) / o.PlayersPerRoom % (1000.0 / o.UpdatesPerSecond));
+        var stop = new CancellationTokenSource();
+        var measuring = new ManualResetEventSlim();
+        var threads = Enumerable.Range(0, o.Threads).Select(t => new Thread(() => Drive(players, t, o, port, clock, stop.Token)) { IsBackground = true }).ToArray();
+        foreach (var t in threads) t.Start();
+
+        var sw = Stopwatch.StartNew();
+        while (players.Any(p => !p.InRoom))
+        {
+            if (sw.Elapsed.TotalSeconds > 60) { Console.Error.WriteLine($"only {players.Count(p => p.InRoom)} of {total} players reached a room"); stop.Cancel(); return 1; }
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(TimeSpan.FromSeconds(o.WarmUpSeconds));
+        foreach (var p in players) p.StartMeasuring();
+        service.Refresh();
+        var cpu0 = service.TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        Thread.Sleep(TimeSpan.FromSeconds(o.Seconds));
+        service.Refresh();
+        double cpuSeconds = (service.TotalProcessorTime - cpu0).TotalSeconds;
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+        foreach (var p in players) p.StopMeasuring();
+        stop.Cancel();
+        foreach (var t in threads) t.Join();
+
+        var all = players.SelectMany(p => p.Latencies).ToArray();
+        Array.Sort(all);
+        long sent = players.Sum(p => p.SentMeasured);
+        long expected = sent * (o.PlayersPerRoom - 1);
+        double P(double q) => all.Length == 0 ? double.NaN : all[Math.Min(all.Length - 1, (int)(q * all.Length))];
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine($"bench rooms {o.Rooms} rooms");
+        Console.WriteLine($"bench players {total} players");
+        Console.WriteLine(string.Format(inv, "bench relay-ms-p50 {0:F2} ms", P(0.50)));
+        Console.WriteLine(string.Format(inv, "bench relay-ms-p99 {0:F2} ms", P(0.99)));
+        Console.WriteLine(string.Format(inv, "bench relay-ms-max {0:F2} ms", all.Length == 0 ? double.NaN : all[^1]));
+        Console.WriteLine(string.Format(inv, "bench placements-in-per-s {0:F0} /s", sent / wallSeconds));
+        Console.WriteLine(string.Format(inv, "bench placements-out-per-s {0:F0} /s", all.Length / wallSeconds));
+        Console.WriteLine(string.Format(inv, "bench delivered {0:F2} %", expected == 0 ? 0 : 100.0 * all.Length / expected));
+        Console.WriteLine(string.Format(inv, "bench service-cpu-cores {0:F2} cores", cpuSeconds / wallSeconds));
+        return 0;
+    }
+
+    static void Drive(SimPlayer[] players, int thread, BenchOptions o, int port, Stopwatch clock, CancellationToken stop)
+    {
+        var mine = players.Where((_, i) => i % o.Threads == thread).ToArray();
+        foreach (var p in mine) p.Start(port);
+        double interval = 1000.0 / o.UpdatesPerSecond;
+        long last = clock.ElapsedTicks;
+        while (!stop.IsCancellationRequested)
+        {
+            long nowTicks = clock.ElapsedTicks;
+            float elapsedMs = (float)((nowTicks - last) * 1000.0 / Stopwatch.Frequency);
+            last = nowTicks;
+            foreach (var p in mine) p.Update(elapsedMs, interval);
+            Thread.Sleep(1);
+        }
+        foreach (var p in mine) p.Stop();
+    }
+
+    /// <summary>One simulated player: its socket, its room, and the relay times it measured.</summary>
+    sealed class SimPlayer(Stopwatch clock, string room, double phaseMs)
+    {
+        readonly NetWriter w = new(64);
+        NetManager? manager;
+        NetPeer? peer;
+        int id;
+        int viewId;
+        double nextSendMs;
+        volatile bool measuring;
+        public volatile bool InRoom;
+        public readonly List<double> Latencies = new();
+        public long SentMeasured;
+
+        double NowMs => clock.Elapsed.TotalMilliseconds;
+
+        public void Start(int port)
+        {
+            var listener = new EventBasedNetListener();
+            listener.NetworkReceiveEvent += (_, reader, _, _) => Receive(reader.GetRemainingBytesSpan());
+            manager = new NetManager(listener) { UpdateTime = UdpTuning.UpdateMilliseconds, UnsyncedEvents = true, AutoRecycle = true, DisconnectTimeout = 10_000 };
+            manager.StartInManualMode(0);
+            var hs = new LiteNetLib.Utils.NetDataWriter();
+            hs.Put(Handshake.Write("1", "Player"));
+            peer = manager.Connect("127.0.0.1", port, hs);
+        }
+
+        public void StartMeasuring() { lock (Latencies) Latencies.Clear(); SentMeasured = 0; measuring = true; }
+        public void StopMeasuring() => measuring = false;
+
+        public void Update(float elapsedMs, double intervalMs)
+        {
+            manager!.PollEvents();
+            if (InRoom && peer != null && NowMs >= nextSendMs) SendPlacement(intervalMs);
+            manager.ManualUpdate(elapsedMs);
+        }
+
+        void SendPlacement(double intervalMs)
+        {
+            double now = NowMs;
+            nextSendMs = nextSendMs == 0 ? now + phaseMs : Math.Max(nextSendMs + intervalMs, now - intervalMs);
+            float stamp = (float)(now % TimeWrapMs);
+            peer!.Send(w.Reset().Kind(MessageKind.Place).Int(viewId).Vector(new Vector3(stamp, 0, 0)).Rotation(Quaternion.Identity).Span, DeliveryMethod.Sequenced);
+            if (measuring) SentMeasured++;
+        }
+
+        void Receive(ReadOnlySpan<byte> m)
+        {
+            var r = new NetReader(m);
+            switch (r.Kind())
+            {
+                case MessageKind.Welcome:
+                    id = r.Int();
+                    peer!.Send(w.Reset().Kind(MessageKind.JoinOrCreateRoom).Text(room).Byte(25).Span, DeliveryMethod.ReliableOrdered);
+                    break;
+                case MessageKind.JoinedRoom:
+                    viewId = id * 1000 + 1;
+                    peer!.Send(w.Reset().Kind(MessageKind.Create).Int(viewId).Text(Template).Vector(Vector3.Zero).Rotation(Quaternion.Identity).Span, DeliveryMethod.ReliableOrdered);
+                    InRoom = true;
+                    break;
+                case MessageKind.Placed:
+                    if (!measuring) break;
+                    r.Int();
+                    r.Double();
+                    double sentAt = r.Float();
+                    double lat = (NowMs % TimeWrapMs - sentAt + TimeWrapMs) % TimeWrapMs;
+                    lock (Latencies) Latencies.Add(lat);
+                    break;
+            }
+        }
+
+        public void Stop() => manager?.Stop(true);
+    }
+}
