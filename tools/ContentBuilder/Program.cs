@@ -52,6 +52,7 @@ public static class Program
         if (!soundsOnly) Effects.EffectsContent.WritePictures(content);
         if (!soundsOnly) Locations.LocationBuilder.WritePictures(content);
         if (!soundsOnly) Hud.HudPictures.WritePictures(content);
+        if (!soundsOnly) foreach (var f in Menu.MenuSounds.Write(content)) Console.WriteLine("wrote " + f);
         foreach (var w in SoundBuilder.Write(content))
             Console.WriteLine($"wrote {w.File} ({w.Seconds:0.00} s{(w.Sound.Loop ? " loop" : "")})");
         return 0;
@@ -69,6 +70,7 @@ public static class Program
         foreach (var item in Locations.LocationBuilder.Files()) yield return item;
         foreach (var item in Hud.HudLayouts.Files()) yield return item;
         foreach (var item in Missions.MissionObjects.Files()) yield return item;
+        foreach (var item in Menu.GlobeMenuLayout.Files()) yield return item;
     }
 
     /// <summary>The mesh file of every aircraft model: content path (with extension) and glTF text. Builds the models.</summary>

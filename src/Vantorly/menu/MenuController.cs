@@ -84,12 +84,31 @@ public sealed class MenuController : Behaviour
         var scaler = InParent<CanvasScaler>() ?? world.FindFirst<CanvasScaler>();
         canvasX = (int)(scaler?.ReferenceResolution.X ?? 1280f);
 
-        var list = DefinitionFiles.LoadCities();
-        DefinitionFiles.SortByMenuOrder(list);
-        citiesDefinitions = list;
+        // A missing or broken catalogue file stops the rest of the start-up; the player is told which file, and may quit.
+        try
+        {
+            var list = DefinitionFiles.LoadCities();
+            DefinitionFiles.SortByMenuOrder(list);
+            citiesDefinitions = list;
+            airplaneGroups?.LoadAirplaneGroups(leftOffsetPixels, canvasX);
+            cities?.LoadCities(leftOffsetPixels, canvasX);
+        }
+        catch (DefinitionLoadException ex)
+        {
+            startupFailed = true;
+            Log.Error("[MenuController] " + ex.Message);
+            ShowErrorMessage(ex.Message);
+        }
+    }
 
-        airplaneGroups?.LoadAirplaneGroups(leftOffsetPixels, canvasX);
-        cities?.LoadCities(leftOffsetPixels, canvasX);
+    /// <summary>A catalogue file was missing or broken at start: the error dialog names it.</summary>
+    [ContentIgnore] public bool startupFailed;
+
+    /// <summary>Opens the other menu layout (list or globe), remembered for the next visits.</summary>
+    public void SwitchLayout()
+    {
+        World.Current.FindFirst<ClickSound>()?.PlayClickSound();
+        World.Current.FindFirst<MenuLayout>()?.SwitchLayout();
     }
 
     protected override void OnStart()

@@ -4,19 +4,19 @@ namespace Vantorly.Menu;
 // parts of this partial class.
 
 /// <summary>A tile of the globe menu; an aircraft tile is identified by the aircraft's catalogue name.</summary>
-public partial class ZRMenuButtonItem
+public sealed partial class ZRMenuButtonItem
 {
     // Kept per thread, like the shared stick values: the game runs one world on one thread, and tests running
     // several worlds side by side must not hear each other's menus.
-    [ThreadStatic] static Action<string>? selected;
+    [ThreadStatic] static Action<string>? selectedListeners;
 
     /// <summary>Raised with the identifier of the item a tile selects (an aircraft's or a location's name).</summary>
     public static event Action<string>? onMenuItemSelected
     {
-        add => selected += value;
-        remove => selected -= value;
+        add => selectedListeners += value;
+        remove => selectedListeners -= value;
     }
 
     /// <summary>Tells every listener of this thread that the item <paramref name="identifier"/> was selected.</summary>
-    public static void RaiseMenuItemSelected(string identifier) => selected?.Invoke(identifier);
+    public static void RaiseMenuItemSelected(string identifier) => selectedListeners?.Invoke(identifier);
 }

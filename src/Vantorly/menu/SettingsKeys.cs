@@ -30,6 +30,9 @@ public static class SettingsKeys
     /// <summary>Default of the key named after a group of menu tiles (string, the identifier of its selected tile). Flushed.</summary>
     public const string TileGroupDefault = "NONE";
 
+    /// <summary>string: the menu layout last used, "list" or "globe"; default "list". Flushed.</summary>
+    public const string MenuLayout = "MENU_LAYOUT";
+
     /// <summary>int: index 0 to 3 of the stick layout; default 0. Flushed.</summary>
     public const string Control = "Control";
     public const int ControlDefault = 0;
@@ -60,9 +63,13 @@ public static class SettingsKeys
     public const string OptionGrassQuality = "OPTION_GRASSQUALITY";
     public const float OptionGrassQualityDefault = 1f;
 
-    /// <summary>float: initial position of the anti-aliasing slider; default 0; nothing writes it.</summary>
+    /// <summary>float: anti-aliasing, 1 on and 0 off, set on the options panel and taken by the window at the next start; default 0. Not flushed.</summary>
     public const string OptionAliasing = "OPTION_ALIASING";
     public const float OptionAliasingDefault = 0f;
+
+    /// <summary>float: master volume 0 to 1 set on the options panel; default 1. Not flushed.</summary>
+    public const string OptionVolume = "OPTION_VOLUME";
+    public const float OptionVolumeDefault = 1f;
 
     /// <summary>float: last grass distance chosen; read by nothing. Not flushed.</summary>
     public const string OptionGrassDistance = "OPTION_GRASSDISTANCE";

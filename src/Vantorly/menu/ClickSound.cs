@@ -1,0 +1,18 @@
+using Vantorly.Engine.Core;
+using Vantorly.Engine.Sounds;
+
+namespace Vantorly.Menu;
+
+/// <summary>The menu's button click; every menu button plays it when pressed, unless it is already playing.</summary>
+public sealed class ClickSound : Behaviour
+{
+    [Vantorly.Engine.Content.ContentIgnore] public int plays;
+
+    public void PlayClickSound()
+    {
+        var source = Get<AudioSource>();
+        if (source == null || source.IsPlaying) return;
+        source.Play();
+        plays++;
+    }
+}
