@@ -40,6 +40,15 @@ public sealed class AirplaneMenuButtonsController : Behaviour
     }
 
     /// <summary>The toggles' handlers: airplanes when the airplane toggle is switched on, rotorcraft for the other.</summary>
-    public void ShowAirplanes(bool on) { if (on) HideButtons(false); }
-    public void ShowRotorcraft(bool on) { if (on) HideButtons(true); }
+    public void ShowAirplanes(bool on)
+    {
+        ClickSound.Click();
+        if (on) HideButtons(false);
+    }
+
+    public void ShowRotorcraft(bool on)
+    {
+        ClickSound.Click();
+        if (on) HideButtons(true);
+    }
 }

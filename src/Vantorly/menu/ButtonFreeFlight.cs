@@ -18,6 +18,7 @@ public sealed class ButtonFreeFlight : Behaviour
 
     public void OnClick()
     {
+        ClickSound.Click();
         GameTime.Scale = 1f;
         var p = play ?? World.Current.FindFirst<ButtonPlay>();
         if (p?.selectedAirplane == null || p.selectedMission == null) return;

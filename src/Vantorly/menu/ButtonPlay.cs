@@ -72,6 +72,7 @@ public sealed class ButtonPlay : Behaviour
     /// <summary>Flies the chosen mission with the chosen aircraft: nothing without both, nothing after a first launch.</summary>
     public void Play()
     {
+        ClickSound.Click();
         GameTime.Scale = 1f;
         if (clicked || selectedAirplane == null || selectedMission == null) return;
         var city = LocationOf(selectedMission);

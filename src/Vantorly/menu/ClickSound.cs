@@ -8,6 +8,9 @@ public sealed class ClickSound : Behaviour
 {
     [Vantorly.Engine.Content.ContentIgnore] public int plays;
 
+    /// <summary>Plays the click of the running menu, if it has one.</summary>
+    public static void Click() => World.Current.FindFirst<ClickSound>()?.PlayClickSound();
+
     public void PlayClickSound()
     {
         var source = Get<AudioSource>();

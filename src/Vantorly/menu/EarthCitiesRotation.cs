@@ -40,7 +40,7 @@ public sealed class EarthCitiesRotation : Behaviour
 
     public void Next()
     {
-        World.Current.FindFirst<ClickSound>()?.PlayClickSound();
+        ClickSound.Click();
         if (cities.Count == 0) return;
         lastCity = Index(lastCity) + 1 >= cities.Count ? 0 : Index(lastCity) + 1;
         UpdateEarth();
@@ -48,7 +48,7 @@ public sealed class EarthCitiesRotation : Behaviour
 
     public void Previous()
     {
-        World.Current.FindFirst<ClickSound>()?.PlayClickSound();
+        ClickSound.Click();
         if (cities.Count == 0) return;
         lastCity = Index(lastCity) - 1 < 0 ? cities.Count - 1 : Index(lastCity) - 1;
         UpdateEarth();

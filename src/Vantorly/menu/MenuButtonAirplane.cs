@@ -55,7 +55,11 @@ public sealed class MenuButtonAirplane : Behaviour
     }
 
     /// <summary>Pressed (bound to the button): chooses this aircraft.</summary>
-    public void OnButtonPressed() => row?.SelectAirplane(this);
+    public void OnButtonPressed()
+    {
+        ClickSound.Click();
+        row?.SelectAirplane(this);
+    }
 
     internal void SetVisible(bool on)
     {

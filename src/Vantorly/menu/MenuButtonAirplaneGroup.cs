@@ -23,7 +23,11 @@ public sealed class MenuButtonAirplaneGroup : MenuRowButton
     }
 
     /// <summary>Pressed (bound to the button): the row chooses this group or reopens.</summary>
-    public void OnButtonPressed() => row?.HandleItemClick(myIndex);
+    public void OnButtonPressed()
+    {
+        ClickSound.Click();
+        row?.HandleItemClick(myIndex);
+    }
 
     /// <summary>Opens the row of this group's aircraft beside the button.</summary>
     public void CreateAirplanesContainer()

@@ -39,7 +39,11 @@ public sealed class MenuButtonCity : MenuRowButton
     }
 
     /// <summary>Pressed (bound to the button): the row chooses this location or reopens.</summary>
-    public void OnButtonPressed() => row?.HandleItemClick(myIndex);
+    public void OnButtonPressed()
+    {
+        ClickSound.Click();
+        row?.HandleItemClick(myIndex);
+    }
 
     /// <summary>Opens the row of missions of the file <paramref name="missionsXML"/> beside this button, replacing an open one.</summary>
     public void CreateMissionsContainer(string missionsXML)

@@ -107,6 +107,7 @@ public sealed class MenuButtonMission : Behaviour
     /// <summary>Pressed (bound to the button): chooses the mission unless it is locked.</summary>
     public void OnButtonPressed()
     {
+        ClickSound.Click();
         if (missionStatus == MissionStatus.Locked) return;
         row?.SelectMission(this);
     }

@@ -107,7 +107,7 @@ public sealed class MenuController : Behaviour
     /// <summary>Opens the other menu layout (list or globe), remembered for the next visits.</summary>
     public void SwitchLayout()
     {
-        World.Current.FindFirst<ClickSound>()?.PlayClickSound();
+        ClickSound.Click();
         World.Current.FindFirst<MenuLayout>()?.SwitchLayout();
     }
 
@@ -145,14 +145,23 @@ public sealed class MenuController : Behaviour
         errorMessage.SetActive(true);
     }
 
-    public void CloseErrorMessage() => errorMessage?.SetActive(false);
+    public void CloseErrorMessage()
+    {
+        ClickSound.Click();
+        errorMessage?.SetActive(false);
+    }
 
     /// <summary>Shows or hides the close-game dialog.</summary>
-    public void ShowQuitDialog(bool show) => quitMessage?.SetActive(show);
+    public void ShowQuitDialog(bool show)
+    {
+        ClickSound.Click();
+        quitMessage?.SetActive(show);
+    }
 
     /// <summary>Ends the application (the quit dialog's confirmation).</summary>
     public void QuitGame()
     {
+        ClickSound.Click();
         Log.Info("[MenuController] quit");
         QuitRequested?.Invoke();
     }

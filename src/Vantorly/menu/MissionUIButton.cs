@@ -78,7 +78,7 @@ public sealed class MissionUIButton : Behaviour
     /// <summary>The card pressed: the click, then the choice unless it is locked.</summary>
     public void OnPressed()
     {
-        World.Current.FindFirst<ClickSound>()?.PlayClickSound();
+        ClickSound.Click();
         if (missionStatus == MissionStatus.Locked && missionID != 0) return;
         SelectAndCenter();
     }

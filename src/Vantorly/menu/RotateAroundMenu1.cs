@@ -48,10 +48,16 @@ public sealed class RotateAroundMenu1 : Behaviour
         cam.Position = tablePosition;
         startY = tablePosition.Y;
         positionState = PositionState.AT_TABLE;
-        GoToTable();
+        TowardTable();
     }
 
     public void GoToTable()
+    {
+        ClickSound.Click();
+        TowardTable();
+    }
+
+    void TowardTable()
     {
         canvasTable?.SetActive(true);
         canvasEarth?.SetActive(false);
@@ -62,6 +68,7 @@ public sealed class RotateAroundMenu1 : Behaviour
 
     public void GoToEarth()
     {
+        ClickSound.Click();
         canvasTable?.SetActive(false);
         canvasEarth?.SetActive(true);
         canvasMissions?.SetActive(false);
@@ -72,6 +79,7 @@ public sealed class RotateAroundMenu1 : Behaviour
     /// <summary>Fills the mission cards, then shows them at the globe station.</summary>
     public void GoToMissions()
     {
+        ClickSound.Click();
         displayController?.GoToMissions();
         canvasTable?.SetActive(false);
         canvasEarth?.SetActive(false);

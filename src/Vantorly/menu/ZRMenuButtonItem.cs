@@ -51,7 +51,7 @@ public sealed partial class ZRMenuButtonItem : Behaviour
 
     public void OnButtonPressed()
     {
-        World.Current.FindFirst<ClickSound>()?.PlayClickSound();
+        ClickSound.Click();
         if (selected && !allowReselection) return;
         SetSelected(true);
     }

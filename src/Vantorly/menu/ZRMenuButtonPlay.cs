@@ -38,7 +38,7 @@ public sealed class ZRMenuButtonPlay : Behaviour
 
     public void OnPressed()
     {
-        World.Current.FindFirst<ClickSound>()?.PlayClickSound();
+        ClickSound.Click();
         pressed?.Invoke(this);
     }
 }

@@ -33,7 +33,7 @@ public sealed class ZROptionsMenu : Behaviour
     /// <summary>Shows the panel with the stored values, or hides it.</summary>
     public void ShowPanel(bool show)
     {
-        World.Current.FindFirst<ClickSound>()?.PlayClickSound();
+        ClickSound.Click();
         if (show)
         {
             grassQuality?.SetValueWithoutNotify(Settings.GetFloat(SettingsKeys.OptionGrassQuality, SettingsKeys.OptionGrassQualityDefault));
