@@ -43,7 +43,11 @@ public sealed class MenuButtonAirplane : Behaviour
 
     internal void Show(DefinitionAirplane a, Sprite? preview, Sprite? badgeSprite)
     {
-        if (picture != null && preview != null) picture.Sprite = preview;
+        if (picture != null && preview != null)
+        {
+            picture.Sprite = preview;
+            picture.Color = Color4.White; // the layout's colour is the stripe shown without a picture
+        }
         if (badgeSprite != null && badge?.Get<UiImage>() is { } b) b.Sprite = badgeSprite;
         if (Transform.FindChild("AirplaneName")?.Object.Get<UiText>() is { } t) t.Text = a.displayName;
     }

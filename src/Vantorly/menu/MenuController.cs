@@ -132,7 +132,19 @@ public sealed class MenuController : Behaviour
     }
 
     /// <summary>The picture named <paramref name="name"/> (any case) among the aircraft or location pictures; null without one.</summary>
-    public static Sprite? Picture(Dictionary<string, Sprite> map, string name) => map.GetValueOrDefault(name.Trim().ToLowerInvariant());
+    /// <summary>Pictures the layout does not list are taken from <see cref="PicturesFolder"/> under the same name, as the thumbnail renderer writes them.</summary>
+    public static Sprite? Picture(Dictionary<string, Sprite> map, string name)
+    {
+        var key = name.Trim().ToLowerInvariant();
+        if (map.TryGetValue(key, out var sprite)) return sprite;
+        var path = PicturesFolder + key;
+        if (!Assets.Library.Exists<Sprite>(path) || Assets.Load<Sprite>(path) is not { } found) return null;
+        map[key] = found;
+        return found;
+    }
+
+    /// <summary>Where the rendered aircraft and location pictures are: "preview_" + aircraft, "city" + location.</summary>
+    public const string PicturesFolder = "Menu/Pictures/";
 
     /// <summary>The catalogue name of the aircraft chosen on the play button, or "".</summary>
     public string GetSelectedAirplaneName() => buttonPlay?.GetSelectedAirplane() ?? "";

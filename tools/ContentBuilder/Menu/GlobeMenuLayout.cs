@@ -27,9 +27,6 @@ public static class GlobeMenuLayout
         ("USA | Red Mesa", "redmesa", 36.2f, -109.5f),
     ];
 
-    /// <summary>Whether the cards name the rendered location pictures (false until they are committed).</summary>
-    public static bool PicturesReady = false;
-
     public static IEnumerable<(string path, string text)> Files()
     {
         yield return (Folder + Root, Layout());
@@ -217,8 +214,8 @@ public static class GlobeMenuLayout
     // One mission card: location, name and picture, the objectives with their marks, and the lock and done badges.
     static string Card()
     {
-        // The location pictures, once rendered (see MenuThumbnails).
-        var pictures = PicturesReady ? ", \"missionImages\": [ " + string.Join(", ", Cities.Select(c => $"\"{MenuPictures.MissionPath(c.scene)}\"")) + " ]" : "";
+        // The location pictures rendered by tools/MenuThumbnails.
+        var pictures = ", \"missionImages\": [ " + string.Join(", ", Cities.Select(c => $"\"{MenuPictures.MissionPath(c.scene)}\"")) + " ]";
         return $$"""
         // Written by tools/ContentBuilder (Menu/GlobeMenuLayout.cs); change it there.
         { "version": 1, "objects": [ { "name": "MissionCard", "components": [
