@@ -110,7 +110,10 @@ public static class Program
         IPlatform platform;
         try
         {
-            platform = o.Headless ? new NullPlatform() : new RaylibPlatform(o.Bench ? new PlatformOptions { VSync = false, TargetFrameRate = 0 } : null);
+            int antiAliasing = o.Headless ? 0 : StoredWindowOptions.AntiAliasing(o.SettingsDir);
+            platform = o.Headless ? new NullPlatform() : new RaylibPlatform(o.Bench
+                ? new PlatformOptions { VSync = false, TargetFrameRate = 0, AntiAliasing = antiAliasing }
+                : new PlatformOptions { AntiAliasing = antiAliasing });
             var host = new Host(world, platform);
             using var stopOnSignal = new StopOnSignal(host.Stop, stderr);
             if (!o.Headless) AppFrame.UrlOpener = OpenInBrowser;

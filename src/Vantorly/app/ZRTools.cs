@@ -143,7 +143,8 @@ public sealed partial class ZRTools : Behaviour
     /// <summary>After every scene load: frame-rate and quality settings, a garbage collection, and the advertising for the scene.</summary>
     public void OnNewSceneLoaded(string scene)
     {
-        AppFrame.AntiAliasing = 0;
+        // The player's anti-aliasing from the options panel (the window has its samples only if it opened with the option on).
+        AppFrame.AntiAliasing = Settings.GetFloat(SettingsKeys.OptionAliasing, SettingsKeys.OptionAliasingDefault) > 0f ? 4 : 0;
         AppFrame.VSync = false;
         AppFrame.TargetFrameRate = Settings.GetInt(SettingsKeys.TargetFrameRate, SettingsKeys.TargetFrameRateDefault);
         GC.Collect();
