@@ -7,7 +7,7 @@ namespace Vantorly.Engine.Raylib;
 /// <summary>
 /// Window housekeeping at the start of each frame: F11 toggles full screen, focus changes reach the world's
 /// focus callbacks (only real changes), the screen size follows the window, and changes the game made to
-/// <see cref="Screen.TargetFrameRate"/>, <see cref="Screen.VSync"/> and <see cref="RenderQuality"/> (multisampling
+/// <see cref="Screen.FullScreen"/>, <see cref="Screen.TargetFrameRate"/>, <see cref="Screen.VSync"/> and <see cref="RenderQuality"/> (multisampling
 /// on or off, where the window has samples) are applied.
 /// </summary>
 internal sealed class WindowSystem : IWorldSystem
@@ -17,6 +17,7 @@ internal sealed class WindowSystem : IWorldSystem
     int appliedFps;
     bool appliedVSync;
     bool appliedMultisample;
+    bool appliedFullScreen;
     bool toldNoSamples;
 
     public WindowSystem(RaylibPlatform p)
@@ -26,6 +27,7 @@ internal sealed class WindowSystem : IWorldSystem
         appliedFps = p.Options.TargetFrameRate;
         appliedVSync = p.Options.VSync;
         appliedMultisample = RenderQuality.AntiAliasingDrawn;
+        appliedFullScreen = p.Options.Fullscreen;
     }
 
     public void Run(World world, WorldPhase phase)
@@ -34,7 +36,13 @@ internal sealed class WindowSystem : IWorldSystem
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib_cs.Raylib.ToggleFullscreen();
-            Screen.FullScreen = Raylib_cs.Raylib.IsWindowFullscreen();
+            Screen.FullScreen = appliedFullScreen = Raylib_cs.Raylib.IsWindowFullscreen();
+        }
+        else if (Screen.FullScreen != appliedFullScreen)
+        {
+            // The game asked for full screen or a window (an options panel): once per change.
+            appliedFullScreen = Screen.FullScreen;
+            if (Raylib_cs.Raylib.IsWindowFullscreen() != appliedFullScreen) Raylib_cs.Raylib.ToggleFullscreen();
         }
         bool f = Raylib_cs.Raylib.IsWindowFocused();
         if (f != focused) { focused = f; world.RaiseFocus(f); }

@@ -24,6 +24,7 @@ public sealed class ButtonFreeFlight : Behaviour
         if (p?.selectedAirplane == null || p.selectedMission == null) return;
         var city = ButtonPlay.LocationOf(p.selectedMission);
         if (city == null) return;
+        if (LaunchCheck.Problem(city, p.selectedAirplane.name) is { } problem) { World.Current.FindFirst<MenuController>()?.ShowErrorMessage(problem); return; }
         ButtonPlay.WriteLastChoice(city, p.airplaneGroups, p.selectedAirplane);
         ZRGameManager.currentMission = new DefinitionMission
         {

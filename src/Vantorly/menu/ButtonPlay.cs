@@ -77,6 +77,7 @@ public sealed class ButtonPlay : Behaviour
         if (clicked || selectedAirplane == null || selectedMission == null) return;
         var city = LocationOf(selectedMission);
         if (city == null) return;
+        if (LaunchCheck.Problem(city, selectedAirplane.name) is { } problem) { World.Current.FindFirst<MenuController>()?.ShowErrorMessage(problem); return; }
         WriteLastChoice(city, airplaneGroups, selectedAirplane);
         clicked = true;
         ZRGameManager.currentMission = selectedMission;

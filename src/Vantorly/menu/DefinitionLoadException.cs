@@ -10,4 +10,7 @@ public sealed class DefinitionLoadException : Exception
 
     /// <summary>Path (without extension) of the file being loaded, when the load came through <see cref="DefinitionFiles"/>.</summary>
     public string? FilePath { get; internal set; }
+
+    /// <summary>The message for the player: the file's path, then what is wrong with it.</summary>
+    public string Report => FilePath == null || Message.Contains(FilePath, StringComparison.Ordinal) ? Message : FilePath + ": " + Message;
 }

@@ -20,7 +20,7 @@ public sealed class GlobeAircraftTiles : Behaviour
     protected override void OnStart()
     {
         try { MakeTiles(); }
-        catch (DefinitionLoadException ex) { World.Current.FindFirst<MenuController>()?.ShowErrorMessage(ex.Message); }
+        catch (DefinitionLoadException ex) { World.Current.FindFirst<MenuController>()?.ShowErrorMessage(ex.Report); }
     }
 
     void MakeTiles()

@@ -51,9 +51,14 @@ public sealed class MenuButtonCity : MenuRowButton
         CloseMissionsContainer();
         var menu = row?.menu;
         if (menu?.missionsContainerTemplate == null || Transform.Parent == null) return;
-        if (DefinitionFiles.Load<DefinitionMission>(DefinitionFiles.MissionsFolder + missionsXML) == null)
+        string? problem;
+        try { problem = DefinitionFiles.Load<DefinitionMission>(DefinitionFiles.MissionsFolder + missionsXML) == null ? "MISSIONS FILE : " + DefinitionFiles.MissionsFolder + missionsXML + " not found !" : null; }
+        catch (DefinitionLoadException ex) { problem = ex.Report; }
+        if (problem != null)
         {
-            Log.Error("MISSIONS FILE : " + DefinitionFiles.MissionsFolder + missionsXML + " not found !");
+            // The location stays chosen; the player is told, and may choose another aircraft or location.
+            Log.Error(problem);
+            menu.ShowErrorMessage(problem);
             return;
         }
         var o = menu.missionsContainerTemplate.Instantiate(Transform.Parent);

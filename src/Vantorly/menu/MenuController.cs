@@ -96,8 +96,8 @@ public sealed class MenuController : Behaviour
         catch (DefinitionLoadException ex)
         {
             startupFailed = true;
-            Log.Error("[MenuController] " + ex.Message);
-            ShowErrorMessage(ex.Message);
+            Log.Error("[MenuController] " + ex.Report);
+            ShowErrorMessage(ex.Report);
         }
     }
 

@@ -102,7 +102,7 @@ public sealed class MenuMissionDisplayController : Behaviour
         SettingsHelper.SetLastCity(city);
         List<DefinitionMission>? list;
         try { list = DefinitionFiles.LoadMissions(lastAirplaneSelected, city); }
-        catch (DefinitionLoadException ex) { list = null; Menu()?.ShowErrorMessage(ex.Message); }
+        catch (DefinitionLoadException ex) { list = null; Menu()?.ShowErrorMessage(ex.Report); }
         if (list == null) Menu()?.ShowErrorMessage(DefinitionFiles.MissionsNotFoundMessage(lastAirplaneSelected, city));
         else missions.AddRange(list);
         for (int i = 0; i < uiButtons.Count; i++)

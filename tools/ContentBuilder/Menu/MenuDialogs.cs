@@ -27,7 +27,7 @@ public static class MenuDialogs
     public static string Error(string canvas) => Panel("ErrorDialogPanel", 620, 240,
         Text("Message", "", Rect(580, 130, 0, 40), 18) + ",\n" +
         Button("OkButton", "OK", -100, -70, Menu(canvas, "CloseErrorMessage")) + ",\n" +
-        Button("QuitButton", "Quit", 100, -70, Menu(canvas, "QuitGame"), "#7a3b3bff"));
+        Button("ErrorQuitButton", "Quit", 100, -70, Menu(canvas, "QuitGame"), "#7a3b3bff"));
 
     public static string Quit(string canvas) => Panel("QuitDialogPanel", 520, 220,
         Text("Message", "Quit the game?", Rect(480, 110, 0, 40), 20) + ",\n" +
