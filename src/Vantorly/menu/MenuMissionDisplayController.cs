@@ -22,6 +22,8 @@ public sealed class MenuMissionDisplayController : Behaviour
     public int cardCount = 20;
     public RectTransform? cardsContent;
     public UiText? airplaneName;
+    /// <summary>The fly button's text naming the chosen mission; handed to the cards made from the template.</summary>
+    public UiText? flyButtonMissionName;
     /// <summary>Parent of the aircraft tiles.</summary>
     public SceneObject? aircraftContent;
     /// <summary>Game seconds after start before the free-flight choice is set up (two frames at 60 Hz).</summary>
@@ -53,6 +55,7 @@ public sealed class MenuMissionDisplayController : Behaviour
                 var card = MenuButtons.Add<MissionUIButton>(cardTemplate, cardsContent, "MissionCard_" + (i + 1).ToString("00"));
                 card.missionID = i;
                 card.display = this;
+                card.flyButtonMissionName ??= flyButtonMissionName;
                 if (card.toggle != null) card.toggle.Group = cardsContent.Object.Get<UiToggleGroup>();
                 uiButtons.Add(card);
             }

@@ -38,7 +38,7 @@ public class MissionCardTests
         card.landed = Part("Landed", o);
         card.missionManouvers = Part("Objectives", o).Add<UiText>();
         card.missionManouversOk = Part("Marks", o).Add<UiText>();
-        card.missionManouversOk.Text = "✓";
+        card.missionManouversOk.Text = "OK";
         card.missionCityName = Part("City", o).Add<UiText>();
         t.World.AddObject(d);
         t.World.AddObject(o);
@@ -93,8 +93,8 @@ public class MissionCardTests
     }
 
     [Theory]
-    [InlineData(MissionStatus.LandCompleted, "✓\n✓\n✓")]
-    [InlineData(MissionStatus.Completed, "✓\n✓\n")]
+    [InlineData(MissionStatus.LandCompleted, "OK\nOK\nOK")]
+    [InlineData(MissionStatus.Completed, "OK\nOK\n")]
     [InlineData(MissionStatus.Unlocked, "\n\n")]
     public void The_marks_follow_the_objectives_and_stay_the_same_when_the_card_is_filled_again(MissionStatus status, string marks)
     {

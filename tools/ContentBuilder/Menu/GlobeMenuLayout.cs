@@ -105,6 +105,7 @@ public static class GlobeMenuLayout
                     "cardTemplate": { "asset": "{{Folder}}MissionCard" }, "cardCount": 20,
                     "cardsContent": { "ref": "{{Canvas}}/CanvasMissions/Cards/Content" },
                     "airplaneName": { "ref": "{{Canvas}}/CanvasMissions/AirplaneName" },
+                    "flyButtonMissionName": { "ref": "{{Canvas}}/CanvasMissions/ButtonFly/FlyMissionName" },
                     "aircraftContent": { "ref": "{{Canvas}}/CanvasTable/Tiles/Content" } } } ] }
             """;
         string globe = $$"""
@@ -238,8 +239,8 @@ public static class GlobeMenuLayout
             {{Text("CityName", "", Rect(0, 1, 120, 40, 8, -118, 0, 1), 12f, "UpperLeft", "#aab4c4ff")}},
             {{Text("DisplayName", "", Rect(0.5f, 1, 210, 30, 0, -160, 0.5f, 1), 17f, "MiddleCenter")}},
             { "name": "Unlocked", "components": [ {{Fill}} ], "children": [
-                {{Text("Objectives", "", Rect(0, 1, 170, 130, 12, -196, 0, 1), 13f, "UpperLeft", "#dfe6f0ff")}},
-                {{Text("Marks", "✓", Rect(1, 1, 30, 130, -10, -196, 1, 1), 13f, "UpperRight", "#7bd389ff")}},
+                {{Text("Objectives", "", Rect(0, 1, 160, 130, 12, -196, 0, 1), 13f, "UpperLeft", "#dfe6f0ff")}},
+                {{Text("Marks", "OK", Rect(1, 1, 40, 130, -10, -196, 1, 1), 13f, "UpperRight", "#7bd389ff")}},
                 { "name": "Completed", "components": [ {{Rect(1, 1, 90, 26, -6, -120, 1, 1)}}, { "type": "UiImage", "fields": { "Color": "#2f5f3aff", "RaycastTarget": false } } ], "children": [
                     { "name": "NotLanded", "components": [ {{Fill}}, { "type": "UiText", "fields": { "Text": "DONE", "FontSize": 12, "Alignment": "MiddleCenter", "RaycastTarget": false } } ] },
                     { "name": "Landed", "components": [ {{Fill}}, { "type": "UiText", "fields": { "Text": "LANDED", "FontSize": 12, "Alignment": "MiddleCenter", "Color": "#f2b233ff", "RaycastTarget": false } } ] } ] } ] },
