@@ -144,7 +144,11 @@ public sealed class MenuBadDataTests : IDisposable
             File.AppendAllText(Data(DefinitionFiles.CitiesPath), "\n<City>\n    <name=\"atlantis\"/>\n    <displayName=\"Sea | Atlantis\"/>\n    <menuOrder=\"0\"/>\n</City>\n");
             File.WriteAllText(Data(DefinitionFiles.MissionsPath(airplane, city)), "<Mission>\n    <name=\"Mission_01_atlantis\"/>\n    <objective_0_type=\"Ring\"/>\n    <objective_0_qtd=\"1\"/>\n</Mission>\n");
         }
-        else airplane = "new_swift_450_rotor"; // in the catalogue, no model yet
+        else
+        {
+            airplane = "ghost_trainer"; // in the catalogue, no model
+            File.AppendAllText(Data("Menu/Data/Airplanes/trainers_airplanes"), "\n<Airplane>\n    <name=\"ghost_trainer\"/>\n    <displayName=\"Ghost\"/>\n    <menuOrder=\"9\"/>\n</Airplane>\n");
+        }
         File.WriteAllText(Data(DefinitionFiles.MissionsPath(airplane, city)), "<Mission>\n    <name=\"Mission_01_" + city + "\"/>\n    <objective_0_type=\"Ring\"/>\n    <objective_0_qtd=\"1\"/>\n</Mission>\n");
         using var _ = Assets.Use(new AssetLibrary(root));
         var g = Start(layout, g =>
@@ -163,7 +167,7 @@ public sealed class MenuBadDataTests : IDisposable
         }
         var message = Dialog(g);
         Assert.NotNull(message);
-        Assert.Contains(fault == "scene" ? "\"atlantis\" is not in this build" : "\"new_swift_450_rotor\" cannot be found", message);
+        Assert.Contains(fault == "scene" ? "\"atlantis\" is not in this build" : "\"ghost_trainer\" cannot be found", message);
         for (int i = 0; i < 30; i++) g.World.RunFrame(1f / 60f);
         Assert.True(g.AtMenu());
         Assert.Equal(before, Stored(g));
