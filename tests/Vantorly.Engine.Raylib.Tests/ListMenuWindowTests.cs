@@ -25,7 +25,7 @@ public class ListMenuWindowTests
         try
         {
             var file = Path.Combine(folder, "tree.json");
-            using var run = DesktopProcess.Start(folder, ["--ui-tree", "tree.json", "--seconds", "120", "--settings-dir", "cfg"]);
+            using var run = DesktopProcess.Start(folder, ["--ui-tree", "tree.json", "--telemetry", "t.csv", "--seconds", "120", "--settings-dir", "cfg"]);
             run.WaitUntil(() => Listed(file, "/Mission_Mission_01_austriagraz") != null, "the first mission's button in the file", Timeout);
             string id = "";
             run.WaitUntil(() => run.FindWindow(out id), "the game's window", Timeout);
@@ -39,6 +39,9 @@ public class ListMenuWindowTests
             Click(Listed(file, "/ButtonPlay")!);
             run.WaitUntil(() => run.Stdout.Contains("[Scenes] loaded austriagraz", StringComparison.Ordinal), "the flight scene", Timeout);
             Assert.Contains("lastCity: austriagraz", run.Stdout);
+            // The flight's telemetry starts: rows of the trainer after the header.
+            var telemetry = Path.Combine(folder, "t.csv");
+            run.WaitUntil(() => File.Exists(telemetry) && File.ReadLines(telemetry).Skip(1).Take(3).Count() == 3, "telemetry rows of the flight", Timeout);
             run.Signal(DesktopProcess.SigTerm);
             Assert.Equal(143, run.WaitForExit(Timeout));
         }
