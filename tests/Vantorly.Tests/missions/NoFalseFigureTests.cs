@@ -11,7 +11,9 @@ namespace Vantorly.Tests.Missions;
 /// </summary>
 public class NoFalseFigureTests
 {
-    static (TrainerFlight flight, List<string> recognised, ObjectiveRecorder mission) Fly(string script, double seconds)
+    /// <summary>Flies a script of <c>flight/scripts</c> for <paramref name="seconds"/> with the recogniser and a recording
+    /// mission controller in the scene; each figure recognised is given with its time, "Loop at 43.5 s".</summary>
+    internal static (TrainerFlight flight, List<string> recognised, ObjectiveRecorder mission) Fly(string script, double seconds)
     {
         var recognised = new List<string>();
         ObjectiveRecorder? mission = null;
@@ -39,6 +41,7 @@ public class NoFalseFigureTests
     [InlineData("yaw-right.txt", 25)]
     [InlineData("cruise.txt", 45)]
     [InlineData("circuit.txt", 75)]
+    [InlineData("figure-half-loop.txt", 55)] // half a loop is not a loop
     public void The_flight_scripts_fly_no_figure(string script, double seconds)
     {
         var (f, recognised, mission) = Fly(script, seconds);
