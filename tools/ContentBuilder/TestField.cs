@@ -64,7 +64,8 @@ public static class TestField
         camera.Transform.LookAt(StartPosition + new Vector3(0f, 0.3f, 4f));
         camera.Add<Camera>().Far = 3000f;
         camera.Add<SpectatorCamera>();
-        return [field, runway, start, sun, camera];
+        var finish = Missions.FinishArea.Airfield(StartPosition, RunwayWidth, RunwayLength / 2f - 10f);
+        return [field, runway, start, finish, sun, camera];
     }
 
     /// <summary>The scene file's objects: the field and, last so that the aircraft joins after everything it looks up,

@@ -48,6 +48,7 @@ public static class LocationScene
         var start = new SceneObject("START_POS");
         start.Transform.LocalPosition = FieldLayout.StartPosition;
         objects.Add(start);
+        objects.Add(FinishArea());
         // The game manager (the chosen aircraft and mission, the HUD, progress) and the grass distance and density.
         objects.Add(new SceneObject("ZRGameManager").Add<ZRGameManager>().Object);
         objects.Add(new SceneObject("TerrainDetailDistance").Add<TerrainDetailDistance>().Object);
@@ -63,6 +64,11 @@ public static class LocationScene
         objects.Add(Camera());
         return objects.ToArray();
     }
+
+    /// <summary>The airfield finish area over the runway's landing zone, short of the northern threshold.</summary>
+    static SceneObject FinishArea() =>
+        Missions.FinishArea.Airfield(FieldLayout.StartPosition, FieldLayout.Runway.XMax - FieldLayout.Runway.XMin,
+            FieldLayout.Runway.ZMax - FieldLayout.ThresholdLength);
 
     static SceneObject Terrain(LocationStyle style, TerrainShape shape, LocationMaterials mats)
     {
