@@ -71,6 +71,7 @@ public static class Program
         foreach (var item in Hud.HudLayouts.Files()) yield return item;
         foreach (var item in Missions.MissionObjects.Files()) yield return item;
         foreach (var item in Menu.GlobeMenuLayout.Files()) yield return item;
+        foreach (var item in Online.MultiplayerModels.Files()) yield return item;
     }
 
     /// <summary>The mesh file of every aircraft model: content path (with extension) and glTF text. Builds the models.</summary>

@@ -34,6 +34,7 @@ public partial class HUDControl : HUDScript
         try { layout = Assets.Library.Exists<Template>(path) ? Assets.Load<Template>(path) : null; }
         catch (ContentException ex) { world.Log.Error($"[HUDControl] {ex.Message}"); return; }
         if (layout == null) { world.Log.Error($"[HUDControl] no HUD layout {path}"); return; }
-        layout.Instantiate(Vector3.Zero, Quaternion.Identity);
+        var hud = layout.Instantiate(Vector3.Zero, Quaternion.Identity);
+        Online.OnlineHud.Install(world, hud.Transform);
     }
 }
