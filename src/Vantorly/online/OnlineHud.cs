@@ -13,7 +13,7 @@ public static class OnlineHud
     /// <summary>Counter and log text heights, in reference pixels of the HUD canvas.</summary>
     const float CounterFontSize = 16f, LogFontSize = 11f;
     /// <summary>Counter box size and their distance from the top-right corner, in reference pixels.</summary>
-    static readonly Vector2 CounterSize = new(150, 22), CounterInset = new(-200, -14);
+    static readonly Vector2 CounterSize = new(150, 22), CounterInset = new(-250, -20);
 
     /// <summary>Adds the connection under <paramref name="hudRoot"/> (the HUD layout's canvas), once per scene.</summary>
     public static MultiplayerConnection? Install(World world, Transform hudRoot)

@@ -31,6 +31,7 @@ public static class OnlineServices
             if (launch.ServerHost != null)
                 world.Log.Error($"[Multiplayer] no network client for the room service at {launch.ServerHost}:{launch.ServerPort} in this build; using the room service inside the game");
             service = Net.Use(world, new InProcessNetService(world, LocalHost));
+            OnlineDemoPeer.StartIfAsked(world);
         }
         if (service is NetServiceBase client)
         {

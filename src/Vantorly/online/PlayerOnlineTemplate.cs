@@ -16,8 +16,8 @@ public static class PlayerOnlineTemplate
 {
     /// <summary>Character height of the label's lines, in metres at label scale 1.</summary>
     const float LabelCharacterSize = 0.12f;
-    /// <summary>Height of the distance lines under the name line, in metres at label scale 1.</summary>
-    const float DistanceLineDrop = 0.9f;
+    /// <summary>Height of the name line above the aircraft, and of the distance lines under it, in metres at label scale 1.</summary>
+    const float NameLineHeight = 3f, DistanceLineDrop = 0.6f;
 
     static Template? template;
 
@@ -35,8 +35,8 @@ public static class PlayerOnlineTemplate
         var online = root.Add<ZROnlinePlayer>();
 
         var data = Child("playerData", new Vector3(0, 0, 1), root);
-        var name = Child("playerNameMesh", Vector3.Zero, data);
-        var distance = Child("playerDistance", new Vector3(0, -DistanceLineDrop, 0), data);
+        var name = Child("playerNameMesh", new Vector3(0, NameLineHeight, 0), data);
+        var distance = Child("playerDistance", new Vector3(0, NameLineHeight - DistanceLineDrop, 0), data);
         var nameText = name.Add<TextMesh>();
         nameText.CharacterSize = LabelCharacterSize;
         nameText.FontSize = 48;
