@@ -124,6 +124,21 @@ public sealed class OnlineSessionTests : IDisposable
         c.Connection.DisconnectFromServer();
     }
 
+    [Fact]
+    public void A_name_in_mixed_case_shows_that_aircraft_named_in_upper_case_and_replaces_the_one_shown()
+    {
+        var copy = b.Copies()[0];
+        var before = copy.myShip!;
+        b.World.MakeCurrent();
+        copy.ChangeShip("Meridian_88", new NetMessageInfo(new NetPlayer(1, "Player", false), room.Now, copy.Get<NetView>()!));
+        room.Run(1, a, b);
+        Assert.True(before.IsRemoved);
+        Assert.Equal("MERIDIAN_88", copy.myShip!.Name);
+        Assert.Equal("ShipOnline-MERIDIAN_88", copy.Object.Name);
+        Assert.Equal(2, copy.Object.Transform.ChildCount); // the label and one aircraft
+        Assert.True(b.Logged("ChangeShip: Meridian_88 | False"));
+    }
+
     [Theory]
     [InlineData("../../etc/passwd")]
     [InlineData("Aircrafts/ailerontrainner")]
