@@ -13,7 +13,7 @@ public static class OnlineAircraftNames
     /// <summary>Content folder of the simplified models.</summary>
     public const string Folder = "Multiplayer/";
     /// <summary>Longest aircraft name accepted, in characters.</summary>
-    public const int MaxLength = 48;
+    public const int MaxLength = 40;
 
     /// <summary>The name has the shape of a catalogue name (no path characters, bounded length).</summary>
     public static bool IsWellFormed(string? name)

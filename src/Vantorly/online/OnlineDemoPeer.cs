@@ -52,13 +52,19 @@ public sealed class OnlineDemoPeer : IWorldSystem
         home.MakeCurrent();
     }
 
-    /// <summary>Adds the peer to <paramref name="home"/> when the environment asks for one (never to a peer's own world).</summary>
-    public static void StartIfAsked(World home)
+    /// <summary>The environment asks for a peer.</summary>
+    public static bool Asked => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Variable));
+
+    /// <summary><paramref name="world"/> is a peer's own world.</summary>
+    public static bool IsPeerWorld(World world) => peers.TryGetValue(world, out _);
+
+    /// <summary>Adds the peer the environment names to <paramref name="home"/> (once; never to a peer's own world).</summary>
+    public static void Start(World home)
     {
-        var name = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrWhiteSpace(name) || peers.TryGetValue(home, out _) || home.GetSystem<OnlineDemoPeer>() != null) return;
-        if (!OnlineAircraftNames.IsWellFormed(name)) { home.Log.Error($"[Multiplayer] {Variable}: {Engine.Networking.LogText.Clean(name)} is no aircraft name"); return; }
-        home.AddSystem(new OnlineDemoPeer(home, name.Trim()));
+        var name = Environment.GetEnvironmentVariable(Variable)?.Trim();
+        if (string.IsNullOrEmpty(name) || IsPeerWorld(home) || home.GetSystem<OnlineDemoPeer>() != null) return;
+        if (!OnlineAircraftNames.IsWellFormed(name)) { home.Log.Error($"[Multiplayer] {Variable}: \"{Engine.Networking.LogText.Clean(name)}\" is no aircraft name"); return; }
+        home.AddSystem(new OnlineDemoPeer(home, name));
     }
 
     public void Run(World world, WorldPhase phase)

@@ -6,9 +6,11 @@ using Vantorly.Engine.Networking.InProcess;
 namespace Vantorly.Online;
 
 /// <summary>
-/// Chooses the room service of a flight: the one the program installed (the network client of --server HOST:PORT),
-/// else a room service inside this process, shared by every world of it. Either way the game's rules and its one
-/// networked template are set on the client, so it accepts nothing else from its peers.
+/// Chooses the room service of a flight: the one the program installed (the desktop's network client: --server
+/// HOST:PORT or its own loopback service), else a room service inside this process, shared by every world of it.
+/// With a demonstration peer asked for (<see cref="OnlineDemoPeer.Variable"/>) both players use the in-process one.
+/// The game's networked template lookup is set on the client, and the game's rules unless it has its own, so it
+/// accepts nothing else from its peers.
 /// </summary>
 public static class OnlineServices
 {
@@ -25,13 +27,11 @@ public static class OnlineServices
     public static INetService For(World world)
     {
         var service = Net.Of(world);
-        if (service is OfflineNetService)
+        bool demo = OnlineDemoPeer.Asked && !OnlineDemoPeer.IsPeerWorld(world);
+        if (service is OfflineNetService || (demo && service is not InProcessNetService))
         {
-            var launch = GameLaunch.Of(world);
-            if (launch.ServerHost != null)
-                world.Log.Error($"[Multiplayer] no network client for the room service at {launch.ServerHost}:{launch.ServerPort} in this build; using the room service inside the game");
             service = Net.Use(world, new InProcessNetService(world, LocalHost));
-            OnlineDemoPeer.StartIfAsked(world);
+            if (demo) OnlineDemoPeer.Start(world);
         }
         if (service is NetServiceBase client)
         {
