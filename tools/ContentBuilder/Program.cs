@@ -80,6 +80,7 @@ public static class Program
         Trainer.Build();
         var names = new List<string> { Trainer.Name };
         foreach (var spec in Fleet.FleetSpec.All()) { AircraftAssembler.Build(spec); names.Add(spec.Name); }
+        foreach (var spec in Rotorcraft.RotorcraftFleet.All) { Rotorcraft.RotorcraftAssembler.Build(spec); names.Add(spec.Name); }
         foreach (var name in names)
             if (Shapes.ModelFiles.Of(name) is { } set) yield return (set.File, set.ToGltf());
     }

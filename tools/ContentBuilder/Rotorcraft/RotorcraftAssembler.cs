@@ -113,8 +113,8 @@ public static partial class RotorcraftAssembler
         foreach (var o in keep) o.Transform.SetParent(model.Transform, keepWorld: false);
         foreach (var child in model.Transform.Children.ToList())
             if (!keep.Contains(child.Object)) child.SetParent(null, keepWorld: false);
-        // The fixed-wing model's near and far levels went with it; the rotorcraft's primitives are drawn at every distance.
-        if (model.Get<Vantorly.Engine.Rendering.LodGroup>() is { } lod) { lod.Levels.Clear(); lod.Enabled = false; }
+        // The fixed-wing model's near and far levels went with it; the rotorcraft's own fill the group again.
+        if (model.Get<Vantorly.Engine.Rendering.LodGroup>() is { } lod) lod.Levels.Clear();
         var (right, left) = LightPlaces(r);
         float top = r.BodyCentre.Y + r.Body.Y / 2f + 0.005f, back = r.BodyCentre.Z - r.Body.Z / 2f - r.BoomLength;
         foreach (var light in creator.lstLightsVetor.OfType<SceneObject>())

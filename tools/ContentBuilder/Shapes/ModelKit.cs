@@ -103,11 +103,19 @@ public sealed partial class ModelKit(ModelLook look, MeshSet set)
     public LodGroup InstallLevels(SceneObject model, float size)
     {
         var lod = model.Add<LodGroup>();
+        FillLevels(lod, size);
+        return lod;
+    }
+
+    /// <summary>Makes <paramref name="lod"/> this kit's two levels (any it had are dropped) for a model of <paramref name="size"/> metres.</summary>
+    public void FillLevels(LodGroup lod, float size)
+    {
+        lod.Levels.Clear();
+        lod.Enabled = true;
         lod.Size = size;
         Near.ScreenHeight = size / (2f * Look.FarBeyond * MathF.Tan(30f * MathF.PI / 180f));
         Far.ScreenHeight = 0f;
         lod.Levels.Add(Near);
         lod.Levels.Add(Far);
-        return lod;
     }
 }
