@@ -28,7 +28,9 @@ public static partial class AircraftAssembler
 
         // One engine position per engine, in the panel's order: the creator puts one engine item, with its turbine, on each.
         var positions = s.Engines;
-        var disc = Turned(Primitives.Cylinder(s.PropRadius, 0.004f), Rot.Euler(90f, 0f, 0f));
+        // A jet's placeholder is its nacelle's (or nozzle's) circle: the creator sizes the jet item to it.
+        float placeholder = s.EngineItem == AircraftBuilder.EngineType.TurbinaJato ? s.NacelleRadius : s.PropRadius;
+        var disc = Turned(Primitives.Cylinder(placeholder, 0.004f), Rot.Euler(90f, 0f, 0f));
         creator.lstEnginesVetor = new SceneObject?[positions.Length];
         for (int i = 0; i < positions.Length; i++)
         {

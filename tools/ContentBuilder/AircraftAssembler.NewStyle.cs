@@ -18,7 +18,7 @@ public static partial class AircraftAssembler
     /// The detailed visual model "modelNew" of a new-style aircraft, laid out for the installer: the central bone
     /// "[BONECENTRAL]" with one bone per control surface at its hinge ("[AILERON_LEFT]", "[AILERON_RIGHT]",
     /// "[ELEVATOR_LEFT]", "[ELEVATOR_RIGHT]", "[RUDDER]", each with a rigid hinge strip: the renderer has no skinning,
-    /// so a bone is a node with rigid parts under it), the body mesh "AIRPLANE" (a stripe along the fuselage's top), the
+    /// so a bone is a node with rigid parts under it), the body mesh "AIRPLANE" (a stripe along the fuselage's top, not drawn), the
     /// wing-tip light marks "[LIGHT_GREENWING]" and "[LIGHT_REDWING]", the pilot's head, the centre-of-gravity pivot and
     /// the crash pieces "[DESTROY]" (switched off). The installer itself adds the new-style component and links the bones
     /// with the ordinary surfaces; the builder adds only the installer, and only when the game has that type.
@@ -39,10 +39,12 @@ public static partial class AircraftAssembler
             var h = aero.FindChild(hinge)!;
             var b = central.Child(bone, h.Position - root.Transform.Position);
             b.Transform.LocalRotation = h.Rotation;
-            Skin(b, "hinge", Vector3.Zero, along * 0.1f + new Vector3(0.006f, 0.006f, 0.006f), trim);
+            // The bone's rigid part: present for the installer and the animator, not drawn (the ordinary surfaces show the movement).
+            Skin(b, "hinge", Vector3.Zero, along * 0.1f + new Vector3(0.006f, 0.006f, 0.006f), trim).Get<MeshRenderer>()!.Enabled = false;
         }
         var f = s.Fuselage;
-        Skin(modelNew, "AIRPLANE", s.FuselageCentre + new Vector3(0f, f.Y / 2f + 0.002f, 0f), new Vector3(f.X * 0.3f, 0.004f, f.Z * 0.9f), trim);
+        // The installer's body mesh, kept with its renderer for it, but not drawn: the look's fuselage is the body seen.
+        Skin(modelNew, "AIRPLANE", s.FuselageCentre + new Vector3(0f, f.Y / 2f + 0.002f, 0f), new Vector3(f.X * 0.3f, 0.004f, f.Z * 0.9f), trim).Get<MeshRenderer>()!.Enabled = false;
         float half = s.Span / 2f;
         modelNew.Child("[LIGHT_GREENWING]", new Vector3(half, s.WingHeight + 0.015f, -s.WingAcBehind));
         modelNew.Child("[LIGHT_REDWING]", new Vector3(-half, s.WingHeight + 0.015f, -s.WingAcBehind));

@@ -46,7 +46,13 @@ public static partial class AircraftAssembler
         cabine.SetActive(false);
         var low = Skin(model, "CABINE_LOW", canopy.LocalPosition - new Vector3(0f, canopy.LocalScale.Y * 0.2f, 0f),
             new Vector3(s.Fuselage.X * 0.6f, 0.01f, canopy.LocalScale.Z * 0.6f), Placeholder);
-        Skin(low, "pilot", new Vector3(0f, 4f, 0f), new Vector3(0.5f, 5f, 0.4f), Pilot);
+        // The pilot figure stands on the seat and ends under the glass: half the canopy's height tall (its top three tenths of
+        // the height above the canopy's centre, where the bubble is still nearly full), narrower than the bubble. Metres,
+        // given in the seat's scaled frame.
+        var c = canopy.LocalScale;
+        var pilot = new Vector3(MathF.Min(s.Fuselage.X * 0.3f, c.X * 0.45f), c.Y * 0.5f, c.Z * 0.24f);
+        var seat = low.Transform.LocalScale;
+        Skin(low, "pilot", new Vector3(0f, pilot.Y / 2f / seat.Y, 0f), new Vector3(pilot.X / seat.X, pilot.Y / seat.Y, pilot.Z / seat.Z), Pilot);
         root.Get<Vantorly.Assembly.ZRAircraftCreator>()!.cabineLow = low;
     }
 

@@ -34,21 +34,27 @@ public static class EngineItems
     /// <summary>Turboprop: a four-blade propeller ahead of a long round nacelle.</summary>
     public static SceneObject Turbine() => PropellerEngine("ENGINE_TURBINE", blades: 4, nacelle: true);
 
-    /// <summary>Jet: a round nacelle with a dark intake and a fan in front and an exhaust cone behind.</summary>
+    /// <summary>Jet: a round nacelle with a dark intake and a fan in front and an exhaust cone behind, drawn at <see cref="JetSize"/>
+    /// of the item's units: the creator's scale for a model jet's nozzle or nacelle (0.03–0.05 m, so 0.13–0.15) then makes the
+    /// can about as wide as the nozzle or nacelle the model's look draws round it, not a can twice the fuselage's width.</summary>
     public static SceneObject Jet()
     {
+        const float k = JetSize;
         var root = EngineRoot("ENGINE_JET");
-        root.Solid("Nacelle", Primitives.UnitCylinder, Nacelle, new Vector3(0f, 0f, -1.1f), new Vector3(1.6f, 1.1f, 1.6f), new Vector3(90f, 0f, 0f));
-        root.Disc("Intake", 1.45f, 0.02f, 0.005f, Dark);
-        root.Solid("Exhaust", Primitives.UnitCone, Dark, new Vector3(0f, 0f, -2.2f), new Vector3(1.1f, 0.6f, 1.1f), new Vector3(-90f, 0f, 0f));
-        var fan = root.Child("Fan", new Vector3(0f, 0f, 0.02f));
+        root.Solid("Nacelle", Primitives.UnitCylinder, Nacelle, new Vector3(0f, 0f, -1.1f * k), new Vector3(1.6f, 1.1f, 1.6f) * k, new Vector3(90f, 0f, 0f));
+        root.Disc("Intake", 1.45f * k, 0.02f * k, 0.005f * k, Dark);
+        root.Solid("Exhaust", Primitives.UnitCone, Dark, new Vector3(0f, 0f, -2.2f * k), new Vector3(1.1f, 0.6f, 1.1f) * k, new Vector3(-90f, 0f, 0f));
+        var fan = root.Child("Fan", new Vector3(0f, 0f, 0.02f * k));
         for (int i = 0; i < 12; i++)
-            fan.Solid("FanBlade" + i, Primitives.Cube, Nacelle, Vector3.Zero, new Vector3(0.08f, 1.3f, 0.01f), new Vector3(0f, 0f, i * 15f));
-        fan.Solid("Hub", Primitives.UnitCone, Spinner, Vector3.Zero, new Vector3(0.4f, 0.25f, 0.4f), new Vector3(90f, 0f, 0f));
+            fan.Solid("FanBlade" + i, Primitives.Cube, Nacelle, Vector3.Zero, new Vector3(0.08f, 1.3f, 0.01f) * k, new Vector3(0f, 0f, i * 15f));
+        fan.Solid("Hub", Primitives.UnitCone, Spinner, Vector3.Zero, new Vector3(0.4f, 0.25f, 0.4f) * k, new Vector3(90f, 0f, 0f));
         AddTurbine(root, fan);
-        AddExhaust(fan, -2.5f);
+        AddExhaust(fan, -2.5f * k);
         return root;
     }
+
+    /// <summary>Size of the jet item's parts against the propeller items' (whose tips reach <see cref="PropRadius"/>): its can's radius is 0.8 of this.</summary>
+    public const float JetSize = 0.3125f;
 
     static SceneObject PropellerEngine(string name, int blades, bool nacelle)
     {

@@ -32,14 +32,14 @@ public static class Airliners
     /// <summary>A 2.4 m span, 2.3 m long, 8 kg four-engined airliner: four 70 mm fans of 1.2 kgf on a 30° wing.</summary>
     public static AircraftSpec Skyrail { get; } = Of(Liner("skyrail_640", "Skyrail 640", 2.4f, 2.3f, 8f, EngineKind.Jet) with
     {
-        EngineItem = AircraftBuilder.EngineType.Turbina, Sweep = 30f, Taper = 0.3f, Chord = 0.3f, EnginePower = 0.65f, AileronForce = 78f, NacelleRadius = 0.04f,
+        EngineItem = AircraftBuilder.EngineType.TurbinaJato, Sweep = 30f, Taper = 0.3f, Chord = 0.3f, EnginePower = 0.65f, AileronForce = 78f, NacelleRadius = 0.04f,
         BodyColour = new Color4(0.97f, 0.97f, 0.97f), TrimColour = new Color4(0.1f, 0.3f, 0.75f),
     }, -0.65f, -0.35f, 0.35f, 0.65f);
 
     /// <summary>A 2.0 m span, 2.1 m long, 6 kg twin: two 90 mm fans of 2 kgf on a 25° wing.</summary>
     public static AircraftSpec Meridian { get; } = Of(Liner("meridian_88", "Meridian 88", 2.0f, 2.1f, 6f, EngineKind.Jet) with
     {
-        EngineItem = AircraftBuilder.EngineType.Turbina, Sweep = 25f, Taper = 0.35f, Chord = 0.28f, EnginePower = 0.85f, AileronForce = 52f, NacelleRadius = 0.05f,
+        EngineItem = AircraftBuilder.EngineType.TurbinaJato, Sweep = 25f, Taper = 0.35f, Chord = 0.28f, EnginePower = 0.85f, AileronForce = 52f, NacelleRadius = 0.05f,
         BodyColour = new Color4(0.95f, 0.95f, 0.9f), TrimColour = new Color4(0.1f, 0.5f, 0.3f),
     }, -0.35f, 0.35f);
 
