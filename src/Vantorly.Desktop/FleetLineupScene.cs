@@ -57,7 +57,12 @@ public static class FleetLineupScene
             model.Transform.SetParent(null, keepWorld: false);
             world.RemoveNow(instance);
             if (names[i].StartsWith("new_", StringComparison.Ordinal))
+            {
                 foreach (var hidden in NewStyleHidden) model.Transform.FindChild(hidden)?.Object.SetActive(false);
+                // As the new-style component does in flight: its detailed model shows the engines, the creator's items are not drawn.
+                foreach (var turbine in model.AllInChildren<TurbineManager>(includeInactive: true))
+                    foreach (var mesh in turbine.Object.AllInChildren<MeshRenderer>(includeInactive: true)) mesh.Enabled = false;
+            }
             int row = i / perRow, col = i % perRow;
             // Each model stands on its tyres (a warbird's propeller may reach lower than they do).
             var renderers = model.AllInChildren<MeshRenderer>().Where(r => r.Mesh != null).ToList();

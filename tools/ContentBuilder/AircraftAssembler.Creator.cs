@@ -28,8 +28,7 @@ public static partial class AircraftAssembler
 
         // One engine position per engine, in the panel's order: the creator puts one engine item, with its turbine, on each.
         var positions = s.Engines;
-        // A jet's placeholder is its nacelle's (or nozzle's) circle: the creator sizes the jet item to it.
-        float placeholder = s.EngineItem == AircraftBuilder.EngineType.TurbinaJato ? s.NacelleRadius : s.PropRadius;
+        float placeholder = PlaceholderRadius(s);
         var disc = Turned(Primitives.Cylinder(placeholder, 0.004f), Rot.Euler(90f, 0f, 0f));
         creator.lstEnginesVetor = new SceneObject?[positions.Length];
         for (int i = 0; i < positions.Length; i++)
@@ -103,4 +102,12 @@ public static partial class AircraftAssembler
         UVs = mesh.UVs,
         Indices = mesh.Indices,
     };
+
+    /// <summary>Radius, metres, of an engine position's placeholder. The creator scales its item to this radius plus its margin
+    /// (0.1 m, large beside a model's engine): a jet's placeholder is its nacelle's (or nozzle's) circle, the jet item drawn to fit
+    /// it at that scale; a propeller's is taken in by the margin, so that the item's blade tips reach the aircraft's propeller
+    /// radius (never less than a millimetre: a smaller propeller gets the item's smallest size).</summary>
+    public static float PlaceholderRadius(AircraftSpec s) => s.EngineItem == AircraftBuilder.EngineType.TurbinaJato
+        ? s.NacelleRadius
+        : MathF.Max(0.001f, s.PropRadius / CommonItems.EngineItems.PropRadius - Vantorly.Assembly.ZRAircraftCreator.EngineScaleMargin);
 }
