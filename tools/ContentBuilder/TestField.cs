@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantorly.App;
 using Vantorly.Assembly;
-using Vantorly.Cameras;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Mathematics;
@@ -58,12 +57,11 @@ public static class TestField
         sun.Transform.LocalEuler = new Vector3(50f, 30f, 0f);
         sun.Add<Light>().Intensity = 1.1f;
 
-        // A pilot's view from beside the threshold, off the runway's left edge; it follows the aircraft.
+        // The RC pilot's place beside the threshold, off the runway's left edge: the aircraft's tower view stands here.
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.LocalPosition = StartPosition + new Vector3(-6f, 1.6f, -5f);
         camera.Transform.LookAt(StartPosition + new Vector3(0f, 0.3f, 4f));
         camera.Add<Camera>().Far = 3000f;
-        camera.Add<SpectatorCamera>();
         var finish = Missions.FinishArea.Airfield(StartPosition, RunwayWidth, RunwayLength / 2f - 10f);
         return [field, runway, start, finish, sun, camera];
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorly.App;
 using Vantorly.Assembly;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Mathematics;
@@ -26,6 +27,8 @@ public static class CameraRig
     const float OrbitDistancePerSize = 1.2f;
     /// <summary>Least orbit distance, metres.</summary>
     const float LeastOrbitDistance = 2.5f;
+    /// <summary>Far plane of the mini-map panel's camera, metres.</summary>
+    const float MinimapFar = 400f;
 
     /// <summary>Installs the rig on <paramref name="aircraft"/> (once); returns its manager.</summary>
     public static CameraManager Install(SceneObject aircraft)
@@ -106,6 +109,25 @@ public static class CameraRig
                     break;
             }
         }
+        // Views a model may carry beyond the nine: "clear" (first person, the aircraft hidden) and "turbine" (beside an engine).
+        foreach (var t in rig.Transform.Children)
+        {
+            var v = t.Object;
+            if (manager.order.Contains(v) || v.Get<AircraftCamera>() != null) continue;
+            switch (v.Name.ToLowerInvariant())
+            {
+                case "clear":
+                    manager.order.Add(v);
+                    v.Add<CameraClear>();
+                    v.Add<MouseLook>();
+                    break;
+                case "turbine":
+                    manager.order.Add(v);
+                    v.Add<CameraTurbine>();
+                    v.Add<MouseLook>();
+                    break;
+            }
+        }
 
         // The rig's own rendering camera, set like the scene's; the scene camera rests while the rig shows the flight.
         var camObject = SceneObject.Create(CameraName, default, null, rig.Transform);
@@ -123,6 +145,17 @@ public static class CameraRig
         cam.FieldOfView = 40f;
         camObject.Add<GameCamera>();
         manager.mainCamera = cam;
+
+        // The mini-map panel's close view of the aircraft, drawn after the main view: a short far plane and no
+        // obstacles (buildings, villages, trees), so the second pass stays cheap.
+        var inset = SceneObject.Create(CameraMinimapFollowAircraft.ObjectName, default, null, rig.Transform);
+        var insetCam = inset.Add<Camera>();
+        insetCam.Depth = cam.Depth + 1f;
+        insetCam.Far = MinimapFar;
+        insetCam.CullingMask = cam.CullingMask & ~(1 << GameLayers.Obstacle);
+        insetCam.Clear = Engine.Rendering.CameraClear.Sky;
+        insetCam.Enabled = false;
+        inset.Add<CameraMinimapFollowAircraft>();
 
         HUDCamera.Attach(world, manager);
         return manager;

@@ -34,7 +34,7 @@ public sealed class GameCamera : Behaviour, IGameCamera
         cam = Get<Camera>();
         if (cam == null) return;
         cam.Far = farClip;
-        cam.Clear = CameraClear.Sky;
+        cam.Clear = Engine.Rendering.CameraClear.Sky;
         standartFieldOfView = cam.FieldOfView;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorly.App;
 using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Sounds;
 using Vantorly.Engine.Storage;
 using Vantorly.Engine.Time;
@@ -119,6 +120,29 @@ public sealed class HUDInfoMinimap : Behaviour, ZRGameManager.IFlownTime
         if (!SceneObject.Alive(planeControl)) { setup(); return; }
         float delta = World.Current.Time.Delta, scale = GameTime.Scale;
         if (!planeControl.grounded && delta != 0f && scale != 0f) flownTime += delta / scale;
+    }
+
+    /// <summary>The mini-map panel's rectangle on the screen, pixels with the origin at the lower left; false without
+    /// a laid-out panel.</summary>
+    public bool MinimapScreenRect(out RectF pixels)
+    {
+        pixels = default;
+        if (minimap == null || !SceneObject.Alive(minimap) || !minimap.Object.ActiveInHierarchy) return false;
+        // A screen-space canvas places its elements in window pixels; the panel is not turned.
+        var r = minimap.Rect;
+        var a = minimap.TransformPoint(new Vector3(r.X, r.Y, 0f));
+        var b = minimap.TransformPoint(new Vector3(r.XMax, r.YMax, 0f));
+        pixels = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        return pixels.W >= 1f && pixels.H >= 1f;
+    }
+
+    /// <summary>While a camera draws its picture into the mini-map panel, the panel's own map (its background, the
+    /// runway mark, the marker and the north label) is hidden, since the HUD is drawn over the cameras.</summary>
+    public void ShowCameraPicture(bool on)
+    {
+        if (minimap == null || !SceneObject.Alive(minimap)) return;
+        if (minimap.Object.Get<UiImage>() is { } map) map.Enabled = !on;
+        foreach (var child in minimap.Children) child.Object.SetActive(!on);
     }
 
     /// <summary>The time button: the time scale goes 1 → 2 → 4 → 1; above 4 it is left alone.</summary>

@@ -30,7 +30,17 @@ public class OrbitDragTests
         var behind = f.CameraInHeadingFrame();
         Drag(f, new Vector2(640, 360), new Vector2(640 + dx, 360 + dy), 20);
         Assert.True(MathF.Abs(orbit.CameraAngleX) + MathF.Abs(orbit.CameraAngleY) > 3f, $"the drag turned {orbit.CameraAngleX}, {orbit.CameraAngleY}");
-        f.FlyUntil(f.Flight.Now + 4);
+        // Frame by frame: the view eases back (5 % of the angle a frame) and snaps only the last degree, whichever
+        // the sign of the angle; comparing the signed angles with 1° would drop a negative one at once.
+        float lastX = orbit.CameraAngleX, lastY = orbit.CameraAngleY;
+        for (int i = 0; i < 200; i++)
+        {
+            f.FlyUntil(f.Flight.Now + 0.02);
+            float jump = MathF.Max(MathF.Abs(orbit.CameraAngleX - lastX), MathF.Abs(orbit.CameraAngleY - lastY));
+            float allowed = MathF.Max(0.051f * MathF.Max(MathF.Abs(lastX), MathF.Abs(lastY)), 1.06f);
+            Assert.True(jump <= allowed, $"frame {i}: the angles jumped from ({lastX:F2}, {lastY:F2}) to ({orbit.CameraAngleX:F2}, {orbit.CameraAngleY:F2})");
+            lastX = orbit.CameraAngleX; lastY = orbit.CameraAngleY;
+        }
         Assert.Equal(0f, orbit.CameraAngleX);
         Assert.Equal(0f, orbit.CameraAngleY);
         var back = f.CameraInHeadingFrame();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantorly.App;
 using Vantorly.Assembly;
-using Vantorly.Cameras;
 using Vantorly.Effects;
 using Vantorly.Flight;
 using Vantorly.Engine.Core;
@@ -132,7 +131,7 @@ public static class LocationScene
     static SceneObject Camera()
     {
         var start = FieldLayout.StartPosition;
-        // A pilot's view from beside the threshold, off the runway's left edge; it follows the aircraft.
+        // The RC pilot's place beside the threshold, off the runway's left edge: the aircraft's tower view stands here.
         var camera = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
         camera.Transform.LocalPosition = start + new Vector3(-6f, 1.6f, -5f);
         camera.Transform.LookAt(start + new Vector3(0f, 0.3f, 4f));
@@ -141,7 +140,6 @@ public static class LocationScene
         var cull = new float[GameLayers.Obstacle + 1];
         cull[GameLayers.Obstacle] = ObstacleDrawDistance;
         cam.LayerCullDistances = cull;
-        camera.Add<SpectatorCamera>();
         return camera;
     }
 }
