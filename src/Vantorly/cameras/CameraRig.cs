@@ -28,7 +28,9 @@ public static class CameraRig
     /// <summary>Least orbit distance, metres.</summary>
     const float LeastOrbitDistance = 2.5f;
     /// <summary>Far plane of the mini-map panel's camera, metres.</summary>
-    const float MinimapFar = 400f;
+    const float MinimapFar = 100f;
+    /// <summary>Layers the mini-map panel's camera draws.</summary>
+    const int MinimapLayers = (1 << Layers.Default) | (1 << GameLayers.Aircraft) | (1 << GameLayers.Effects);
 
     /// <summary>Installs the rig on <paramref name="aircraft"/> (once); returns its manager.</summary>
     public static CameraManager Install(SceneObject aircraft)
@@ -146,13 +148,14 @@ public static class CameraRig
         camObject.Add<GameCamera>();
         manager.mainCamera = cam;
 
-        // The mini-map panel's close view of the aircraft, drawn after the main view: a short far plane and no
-        // obstacles (buildings, villages, trees), so the second pass stays cheap.
+        // The mini-map panel's close view of the aircraft, drawn after the main view: a short far plane and only the
+        // aircraft, its effects and the default layer against the sky (no terrain, water or obstacles), so the second
+        // pass stays cheap: with the terrain it cost a quarter of the frame.
         var inset = SceneObject.Create(CameraMinimapFollowAircraft.ObjectName, default, null, rig.Transform);
         var insetCam = inset.Add<Camera>();
         insetCam.Depth = cam.Depth + 1f;
         insetCam.Far = MinimapFar;
-        insetCam.CullingMask = cam.CullingMask & ~(1 << GameLayers.Obstacle);
+        insetCam.CullingMask = cam.CullingMask & MinimapLayers;
         insetCam.Clear = Engine.Rendering.CameraClear.Sky;
         insetCam.Enabled = false;
         inset.Add<CameraMinimapFollowAircraft>();

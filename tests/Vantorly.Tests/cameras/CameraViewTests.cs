@@ -24,6 +24,26 @@ public class CameraViewTests
     {
         var (choose, check) = phase switch { "ground" => (2.0, 3.0), "climb" => (12.0, 13.0), _ => (15.0, 16.0) };
         var f = new ViewFlight(turn: phase == "turn").FlyUntil(choose).Choose(view).FlyUntil(check);
+        AssertPlaced(f, view, phase);
+    }
+
+    /// <summary>The circuit (take-off, two turns, glide, landing and roll-out, down by 70 s): one flight, then each view
+    /// chosen in turn on the runway after it and checked a second later.</summary>
+    [Fact]
+    public void After_a_landing_each_view_stands_where_it_should_relative_to_the_aircraft()
+    {
+        var script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "flight", "scripts", "circuit.txt"));
+        var f = new ViewFlight(script: script).FlyUntil(76);
+        Assert.True(f.Flight.Plane.grounded, "the circuit ends on the runway");
+        foreach (var view in CameraRig.ViewNames)
+        {
+            f.Choose(view).FlyUntil(f.Flight.Now + 1);
+            AssertPlaced(f, view, "landing");
+        }
+    }
+
+    static void AssertPlaced(ViewFlight f, string view, string phase)
+    {
         var rel = f.CameraInHeadingFrame();
         var cam = f.Rig.mainCamera!;
         float distance = rel.Length();

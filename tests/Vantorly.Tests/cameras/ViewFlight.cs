@@ -6,7 +6,7 @@ using Vantorly.Tests.Flight;
 namespace Vantorly.Tests.Cameras;
 
 /// <summary>A headless trainer flight with its camera rig: full throttle from the start (airborne from about 8 s),
-/// optionally a bank to the right from 14 s; the views are chosen through the rig's selector.</summary>
+/// optionally a bank to the right from 14 s, or a script of its own; the views are chosen through the rig's selector.</summary>
 sealed class ViewFlight
 {
     public readonly TrainerFlight Flight;
@@ -15,9 +15,10 @@ sealed class ViewFlight
     public Transform Aircraft => Flight.Aircraft.Transform;
     public Transform Camera => Rig.mainCamera!.Transform;
 
-    public ViewFlight(bool turn = false)
+    /// <param name="script">An input script flown instead (the command line's format).</param>
+    public ViewFlight(bool turn = false, string? script = null)
     {
-        Flight = TrainerFlight.Start().Script(turn ? "0 JoyThrottle=1\n14 JoyX=0.35\n15 JoyX=0.05" : "0 JoyThrottle=1");
+        Flight = TrainerFlight.Start().Script(script ?? (turn ? "0 JoyThrottle=1\n14 JoyX=0.35\n15 JoyX=0.05" : "0 JoyThrottle=1"));
         World.MakeCurrent();
         Rig = CameraRig.Install(Flight.Aircraft);
         Flight.FlyUntil(0.1);
