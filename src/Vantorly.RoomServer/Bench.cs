@@ -182,13 +182,20 @@ static class Bench
                     peer!.Send(w.Reset().Kind(MessageKind.Create).Int(viewId).Text(Template).Vector(Vector3.Zero).Rotation(Quaternion.Identity).Span, DeliveryMethod.ReliableOrdered);
                     InRoom = true;
                     break;
-                case MessageKind.Placed:
+                case MessageKind.PlacedBatch:
                     if (!measuring) break;
-                    r.Int();
-                    r.Double();
-                    double sentAt = r.Float();
-                    double lat = (NowMs % TimeWrapMs - sentAt + TimeWrapMs) % TimeWrapMs;
-                    lock (Latencies) Latencies.Add(lat);
+                    int n = r.Byte();
+                    double now = NowMs % TimeWrapMs;
+                    lock (Latencies)
+                        for (int i = 0; i < n; i++)
+                        {
+                            r.Int();
+                            r.Double();
+                            double sentAt = r.Float();
+                            r.Float(); r.Float();
+                            r.Rotation();
+                            Latencies.Add((now - sentAt + TimeWrapMs) % TimeWrapMs);
+                        }
                     break;
             }
         }

@@ -14,8 +14,8 @@ namespace Vantorly.RoomServer;
 /// </summary>
 public sealed class RoomService : IDisposable
 {
-    /// <summary>Milliseconds between the hub's clock and room-list passes.</summary>
-    const int TickMilliseconds = 5;
+    /// <summary>Milliseconds between the hub's passes: clock, room lists, and the batch of placements gathered since the last pass (so about half this is added to a placement's relay time).</summary>
+    const int TickMilliseconds = 2;
 
     readonly NetManager manager;
     readonly object gate = new();

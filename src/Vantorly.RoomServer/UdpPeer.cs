@@ -13,4 +13,6 @@ sealed class UdpPeer(NetPeer peer) : IRoomPeer
         peer.Send(message, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced);
 
     public void Close(string reason) => peer.Disconnect(Encoding.UTF8.GetBytes(reason));
+
+    public int MaxUnreliableBytes => peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced);
 }

@@ -293,6 +293,17 @@ public abstract class NetServiceBase : INetService
                 if (views.TryGetValue(id, out var v) && !v.IsMine) v.Get<NetTransformSync>()?.Receive(time, p, q);
                 break;
             }
+            case MessageKind.PlacedBatch:
+            {
+                int n = r.Byte();
+                for (int i = 0; i < n; i++)
+                {
+                    int id = r.Int(); double time = r.Double(); var p = r.Vector(); var q = r.Rotation();
+                    if (views.TryGetValue(id, out var v) && !v.IsMine) v.Get<NetTransformSync>()?.Receive(time, p, q);
+                }
+                r.End();
+                break;
+            }
             default: throw new NetFormatException($"unknown message kind {(byte)kind}");
         }
     }

@@ -32,4 +32,8 @@ public sealed class HubObject(int viewId, HubPlayer owner, string template, Syst
     public string Template { get; } = template;
     public System.Numerics.Vector3 Position { get; set; } = position;
     public System.Numerics.Quaternion Rotation { get; set; } = rotation;
+    /// <summary>Service time of the newest placement, in seconds.</summary>
+    public double PlacedAt { get; set; }
+    /// <summary>Waiting in its room's <see cref="HubRoom.moved"/> list for the next flush.</summary>
+    internal bool pending;
 }

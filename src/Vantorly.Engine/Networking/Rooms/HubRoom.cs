@@ -12,4 +12,6 @@ public sealed class HubRoom(string name, int maxPlayers)
     /// <summary>The longest-present member, or 0 in an empty room.</summary>
     public int MasterClientId => Members.Count > 0 ? Members[0].Id : 0;
     public bool IsFull => Members.Count >= MaxPlayers;
+    /// <summary>Objects moved since the last flush, each once with its newest placement.</summary>
+    internal readonly List<HubObject> moved = new();
 }

@@ -7,4 +7,6 @@ public interface IRoomPeer
     void Send(ReadOnlySpan<byte> message, bool reliable);
     /// <summary>Ends the connection; the reason goes to the peer as its cause of disconnection.</summary>
     void Close(string reason);
+    /// <summary>Largest unreliable message the transport sends in one packet, in bytes; placement batches are cut to fit.</summary>
+    int MaxUnreliableBytes => 1024;
 }

@@ -23,6 +23,9 @@ public sealed class RoomHub
     readonly List<HubRoom> roomOrder = new();
     readonly Dictionary<string, HubRoom> rooms = new(StringComparer.Ordinal);
     readonly List<HubPlayer> players = new();
+    /// <summary>Rooms with placements waiting for <see cref="Flush"/>.</summary>
+    readonly List<HubRoom> movedRooms = new();
+    readonly NetWriter batch = new(1500);
     int nextPlayerId = 1;
     double nextClock;
     bool roomListDirty;
@@ -106,6 +109,48 @@ public sealed class RoomHub
             foreach (var p in players) p.Peer.Send(w.Span, false);
         }
         if (roomListDirty) SendRoomLists();
+        Flush();
+    }
+
+    /// <summary>Bytes of one entry of a <see cref="MessageKind.PlacedBatch"/>: id, time, position, rotation.</summary>
+    const int PlacedEntryBytes = 4 + 8 + 3 * 4 + 4 * 4;
+    /// <summary>Bytes before the entries: the kind and the count.</summary>
+    const int PlacedBatchHeaderBytes = 1 + 1;
+
+    /// <summary>
+    /// Sends the placements received since the last flush: each member gets the newest placement of every other
+    /// member's moved object, gathered into as few messages as fit the transport's packet (so a tick costs one send
+    /// per receiver, not one per placement). <see cref="Tick"/> calls it; a transport may call it more often.
+    /// </summary>
+    public void Flush()
+    {
+        if (movedRooms.Count == 0) return;
+        foreach (var room in movedRooms)
+        {
+            foreach (var m in room.Members)
+            {
+                int perMessage = Math.Clamp((m.Peer.MaxUnreliableBytes - PlacedBatchHeaderBytes) / PlacedEntryBytes, 1, byte.MaxValue);
+                int n = 0;
+                foreach (var o in room.moved)
+                {
+                    if (o.Owner == m || !room.Objects.TryGetValue(o.ViewId, out var live) || live != o) continue;
+                    if (n == 0) batch.Reset().Kind(MessageKind.PlacedBatch).Byte(0);
+                    batch.Int(o.ViewId).Double(o.PlacedAt).Vector(o.Position).Rotation(o.Rotation);
+                    Relayed++;
+                    if (++n == perMessage) { SendBatch(m, n); n = 0; }
+                }
+                if (n > 0) SendBatch(m, n);
+            }
+            foreach (var o in room.moved) o.pending = false;
+            room.moved.Clear();
+        }
+        movedRooms.Clear();
+    }
+
+    void SendBatch(HubPlayer m, int count)
+    {
+        batch.Buffer[1] = (byte)count;
+        m.Peer.Send(batch.Span, false);
     }
 
     // ---------- messages ----------
@@ -231,8 +276,14 @@ public sealed class RoomHub
                 if (Owned(p, id, "moves") is not { } o) break;
                 o.Position = pos;
                 o.Rotation = rot;
-                w.Reset().Kind(MessageKind.Placed).Int(id).Double(Now).Vector(pos).Rotation(rot);
-                SendToOthers(p, false);
+                o.PlacedAt = Now;
+                if (!o.pending)
+                {
+                    o.pending = true;
+                    var room = p.Room!;
+                    if (room.moved.Count == 0) movedRooms.Add(room);
+                    room.moved.Add(o);
+                }
                 break;
             }
             default:

@@ -29,4 +29,6 @@ public enum MessageKind : byte
     Placed = 76,
     Clock = 77,
     MasterChanged = 78,
+    /// <summary>Several placements of others' objects in one message: a count, then each as in <see cref="Placed"/> (id, time, position, rotation).</summary>
+    PlacedBatch = 79,
 }
