@@ -15,8 +15,6 @@ namespace Vantorly.Desktop;
 /// </summary>
 static class OnlineService
 {
-    /// <summary>Longest aircraft name a "ChangeShip" call may carry, in characters.</summary>
-    const int MaxAircraftNameLength = 40;
     static RoomService? local;
 
     public static void Install(World world, GameLaunch launch)
@@ -33,26 +31,7 @@ static class OnlineService
         Net.Use(world, net);
     }
 
-    /// <summary>What may be created and called over the network: the online player's template and its two calls, "ChangeShip" only with a catalogue aircraft name.</summary>
-    public static RoomRules Rules(World world)
-    {
-        var rules = new RoomRules();
-        rules.Templates.Add("playerOnlinePrefab");
-        rules.Calls["ChangeShip"] = new CallRule(NetArgKind.Text) { AllowedTexts = AircraftNames(world), MaxTextLength = MaxAircraftNameLength };
-        rules.Calls["ChangeSmoke"] = new CallRule(NetArgKind.Bool);
-        return rules;
-    }
-
-    static HashSet<string> AircraftNames(World world)
-    {
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        try
-        {
-            foreach (var g in DefinitionFiles.LoadGroups())
-                foreach (var a in DefinitionFiles.LoadAirplanes(g.name))
-                    if (a.name.Length is > 0 and <= MaxAircraftNameLength) names.Add(a.name.Trim());
-        }
-        catch (DefinitionLoadException ex) { world.Log.Error("online play: the aircraft catalogue is unreadable, no aircraft may be announced: " + ex.Message); }
-        return names;
-    }
+    /// <summary>What may be created and called over the network, from the game's own catalogue (see <see cref="CatalogueRules"/>).</summary>
+    public static RoomRules Rules(World world) =>
+        CatalogueRules.FromCatalogue(DefinitionText.Read, m => world.Log.Error("online play: " + m));
 }

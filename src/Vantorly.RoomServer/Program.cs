@@ -6,7 +6,10 @@ const string Usage = """
     usage: Vantorly.RoomServer [options]
       --port N          UDP port to listen on (default 5055)
       --bind ADDRESS    address to listen on (default 127.0.0.1, loopback only)
-      --rules FILE      what peers may create and call, as JSON (see docs/online.md); without it nothing may
+      --content DIR     the game's content folder: peers may create the online player and call "ChangeShip"
+                        (with an aircraft of its catalogue) and "ChangeSmoke", as in the game's own local rooms
+      --rules FILE      what peers may create and call, as JSON (see docs/online.md), instead of --content;
+                        without either nothing may
       --version V       game version served (overrides the rules file; default "1")
       --bench           run the load bench on loopback and print its figures; with
                         --rooms N (40), --players N per room (25), --seconds S (60), --threads N (8)
@@ -15,7 +18,7 @@ const string Usage = """
 
 int port = 5055;
 var bind = IPAddress.Loopback;
-string? rulesPath = null, version = null;
+string? rulesPath = null, contentPath = null, version = null;
 bool bench = false;
 var benchOptions = new BenchOptions();
 try
@@ -28,6 +31,7 @@ try
             case "--port": port = int.Parse(Value()); if (port is < 0 or > 65535) throw new ArgumentException("--port must be 0…65535"); break;
             case "--bind": bind = IPAddress.Parse(Value()); break;
             case "--rules": rulesPath = Value(); break;
+            case "--content": contentPath = Value(); break;
             case "--version": version = Value(); break;
             case "--bench": bench = true; break;
             case "--rooms": benchOptions.Rooms = int.Parse(Value()); break;
@@ -48,15 +52,24 @@ catch (Exception ex) when (ex is ArgumentException or FormatException or Overflo
 
 if (bench) return Bench.Run(benchOptions);
 
+if (rulesPath != null && contentPath != null) { Console.Error.WriteLine("give --rules or --content, not both"); return 2; }
+if (contentPath != null && !Directory.Exists(contentPath)) { Console.Error.WriteLine($"no content folder {contentPath}"); return 2; }
 RoomRules rules;
-try { rules = rulesPath == null ? new RoomRules() : RulesFile.Read(File.ReadAllText(rulesPath)); }
+bool unreadable = false;
+try
+{
+    rules = rulesPath != null ? RulesFile.Read(File.ReadAllText(rulesPath))
+        : contentPath != null ? CatalogueRules.FromCatalogue(CatalogueRules.Folder(contentPath), m => { Console.Error.WriteLine(m); unreadable = true; })
+        : new RoomRules();
+}
 catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
 {
     Console.Error.WriteLine($"cannot read the rules {rulesPath}: {ex.Message}");
     return 2;
 }
+if (unreadable) return 2;
 if (version != null) rules.GameVersion = version;
-if (rulesPath == null) Console.Error.WriteLine("no --rules: peers may create and call nothing");
+if (rulesPath == null && contentPath == null) Console.Error.WriteLine("no --rules or --content: peers may create and call nothing");
 
 using var service = new RoomService(rules, m => Console.Error.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {m}")).Start(bind, port);
 Console.WriteLine($"room service listening on {bind}:{service.Port}, game version \"{rules.GameVersion}\"");
