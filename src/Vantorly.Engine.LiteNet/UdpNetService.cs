@@ -19,6 +19,8 @@ public sealed class UdpNetService : NetServiceBase
     readonly Stopwatch clock = Stopwatch.StartNew();
     NetManager? manager;
     NetPeer? server;
+    /// <summary>The service a redirect moved this client to; later connections go there too.</summary>
+    (string host, int port)? moved;
 
     public UdpNetService(World world, string host, int port) : this(world, () => (host, port)) { }
 
@@ -49,7 +51,7 @@ public sealed class UdpNetService : NetServiceBase
             AutoRecycle = true,
         };
         manager.Start();
-        var (host, port) = endpoint();
+        var (host, port) = moved ?? endpoint();
         server = manager.Connect(host, port, new LiteNetLib.Utils.NetDataWriter(false, 64).Also(Handshake.Write(version, nickName)));
         if (server == null) { manager.Stop(); manager = null; Closed("ConnectionFailed"); }
     }
@@ -63,6 +65,21 @@ public sealed class UdpNetService : NetServiceBase
             if (text.Length > 0) return text;
         }
         return info.Reason.ToString();
+    }
+
+    protected override bool MoveTo(string service)
+    {
+        int colon = service.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(service.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int port) || port is < 1 or > 65535)
+            return false;
+        string host = service[..colon].Trim('[', ']');
+        var m = manager;
+        manager = null;
+        server = null;
+        m?.Stop(true);
+        moved = (host, port);
+        Open(GameVersion, NickName);
+        return manager != null;
     }
 
     protected override void Send(ReadOnlySpan<byte> message, bool reliable) =>
@@ -82,6 +99,7 @@ public sealed class UdpNetService : NetServiceBase
 
     protected override void Close()
     {
+        moved = null;
         var m = manager;
         manager = null;
         server = null;

@@ -11,6 +11,11 @@ const string Usage = """
       --rules FILE      what peers may create and call, as JSON (see docs/online.md), instead of --content;
                         without either nothing may
       --version V       game version served (overrides the rules file; default "1")
+      --cluster-port N  share one lobby with other room services (Orleans): this process's silo port
+      --cluster-join HOST:PORT  the first service's silo to join (localhost clustering; omit on the first)
+      --redis CONFIG    Redis clustering instead, for services on several machines (see README)
+      --public HOST     the address players reach this service at, given to players redirected here
+                        (default: the --bind address)
       --bench           run the load bench on loopback and print its figures; with
                         --rooms N (40), --players N per room (25), --seconds S (60), --threads N (8)
       --help            this text
@@ -18,7 +23,8 @@ const string Usage = """
 
 int port = 5055;
 var bind = IPAddress.Loopback;
-string? rulesPath = null, contentPath = null, version = null;
+string? rulesPath = null, contentPath = null, version = null, redis = null, publicHost = null, clusterJoin = null;
+int clusterPort = 0;
 bool bench = false;
 var benchOptions = new BenchOptions();
 try
@@ -32,6 +38,10 @@ try
             case "--bind": bind = IPAddress.Parse(Value()); break;
             case "--rules": rulesPath = Value(); break;
             case "--content": contentPath = Value(); break;
+            case "--cluster-port": clusterPort = int.Parse(Value()); if (clusterPort is < 1 or > 65535) throw new ArgumentException("--cluster-port must be 1…65535"); break;
+            case "--cluster-join": clusterJoin = Value(); break;
+            case "--redis": redis = Value(); break;
+            case "--public": publicHost = Value(); break;
             case "--version": version = Value(); break;
             case "--bench": bench = true; break;
             case "--rooms": benchOptions.Rooms = int.Parse(Value()); break;
@@ -72,6 +82,18 @@ if (version != null) rules.GameVersion = version;
 if (rulesPath == null && contentPath == null) Console.Error.WriteLine("no --rules or --content: peers may create and call nothing");
 
 using var service = new RoomService(rules, m => Console.Error.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {m}")).Start(bind, port);
+if (clusterPort != 0)
+{
+    string self = $"{publicHost ?? bind.ToString()}:{service.Port}";
+    try { service.UseCluster(Cluster.Start(clusterPort, clusterJoin, redis, self)); }
+    catch (Exception ex) when (ex is not OutOfMemoryException)
+    {
+        Console.Error.WriteLine($"cannot join the cluster: {ex.Message}");
+        return 2;
+    }
+    Console.Error.WriteLine($"sharing the lobby as {self}, silo port {clusterPort}");
+}
+else if (clusterJoin != null || redis != null) { Console.Error.WriteLine("--cluster-join and --redis need --cluster-port"); return 2; }
 Console.WriteLine($"room service listening on {bind}:{service.Port}, game version \"{rules.GameVersion}\"");
 var done = new ManualResetEventSlim();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; done.Set(); };

@@ -31,8 +31,10 @@ public sealed class RoomService : IDisposable
         listener.ConnectionRequestEvent += OnRequest;
         listener.NetworkReceiveEvent += (peer, reader, _, _) =>
         {
-            if (peer.Tag is not UdpPeer { Player: { } p }) return;
-            lock (gate) Hub.Receive(p, reader.GetRemainingBytesSpan());
+            if (peer.Tag is not UdpPeer { Player: { } p } link) return;
+            var message = reader.GetRemainingBytesSpan();
+            if (cluster != null && cluster.Intercepts(link, p, message)) return;
+            lock (gate) Hub.Receive(p, message);
         };
         listener.PeerDisconnectedEvent += (peer, _) =>
         {
@@ -48,6 +50,8 @@ public sealed class RoomService : IDisposable
         };
         ticker = new Thread(Tick) { IsBackground = true, Name = "room service clock" };
     }
+
+    ClusterLink? cluster;
 
     public RoomHub Hub { get; }
     public Action<string> Log { get; }
@@ -69,6 +73,16 @@ public sealed class RoomService : IDisposable
     /// <summary>A service for a local room inside the game: loopback only, on a free port.</summary>
     public static RoomService StartLocal(RoomRules rules, Action<string>? log = null) =>
         new RoomService(rules, log).Start(IPAddress.Loopback, 0);
+
+    /// <summary>
+    /// Shares the lobby with the other services of <paramref name="lobby"/>'s cluster: their rooms are listed here,
+    /// and a player asking for a room another service holds is sent there. Call once, after <see cref="Start"/>.
+    /// </summary>
+    public RoomService UseCluster(RoomDirectory.ClusterLobby lobby)
+    {
+        cluster = new ClusterLink(this, lobby, gate);
+        return this;
+    }
 
     /// <summary>Runs <paramref name="f"/> on the hub under the service's lock (for inspection and tests).</summary>
     public T Inspect<T>(Func<RoomHub, T> f) { lock (gate) return f(Hub); }
@@ -104,6 +118,7 @@ public sealed class RoomService : IDisposable
     public void Dispose()
     {
         running = false;
+        cluster?.Dispose();
         manager.Stop(true);
         if (ticker.IsAlive) ticker.Join(1000);
     }

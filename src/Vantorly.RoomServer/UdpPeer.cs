@@ -8,6 +8,8 @@ namespace Vantorly.RoomServer;
 sealed class UdpPeer(NetPeer peer) : IRoomPeer
 {
     public HubPlayer? Player;
+    /// <summary>Set while the cluster's directory is asked where this peer's room is; its other join requests wait for no one and are ignored.</summary>
+    public volatile bool Looking;
 
     public void Send(ReadOnlySpan<byte> message, bool reliable) =>
         peer.Send(message, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced);

@@ -19,6 +19,7 @@ public abstract class NetServiceBase : INetService
     readonly NetWriter w = new(256);
     readonly Dictionary<int, NetView> views = new();
     bool opened;
+    (string room, byte max, bool create)? redirectedJoin;
     double clockOffset;
     bool clockKnown;
     int nextViewNumber;
@@ -62,6 +63,12 @@ public abstract class NetServiceBase : INetService
     protected abstract void Pump();
     /// <summary>A steady local clock in seconds; the service clock is estimated from it.</summary>
     protected abstract double LocalSeconds { get; }
+
+    /// <summary>
+    /// Ends this connection quietly and connects to the room service at <paramref name="service"/> ("host:port"), which
+    /// holds the room asked for; false when this transport cannot (the join then fails). The service's welcome completes the move.
+    /// </summary>
+    protected virtual bool MoveTo(string service) => false;
 
     // ---------- requests ----------
 
@@ -195,7 +202,13 @@ public abstract class NetServiceBase : INetService
                 SetClock(clock);
                 LocalPlayer = new NetPlayer(id, NickName, true);
                 IsConnected = true;
-                ConnectedToMaster?.Invoke();
+                if (redirectedJoin is { } join)
+                {
+                    // Moved to the service that holds the room: ask it again; to the game this is still the one join.
+                    redirectedJoin = null;
+                    if (join.create) JoinOrCreateRoom(join.room, join.max); else JoinRoom(join.room);
+                }
+                else ConnectedToMaster?.Invoke();
                 break;
             }
             case MessageKind.Clock: { double c = r.Double(); r.End(); SetClock(c); break; }
@@ -291,6 +304,21 @@ public abstract class NetServiceBase : INetService
                 int id = r.Int(); double time = r.Double(); var p = r.Vector(); var q = r.Rotation();
                 r.End();
                 if (views.TryGetValue(id, out var v) && !v.IsMine) v.Get<NetTransformSync>()?.Receive(time, p, q);
+                break;
+            }
+            case MessageKind.Redirect:
+            {
+                string service = r.Text(256); string room = r.Text(1024); int max = r.Byte(); bool create = r.Bool();
+                r.End();
+                if (CurrentRoom != null) break;
+                if (MoveTo(service))
+                {
+                    // A new service: a new player id, and a clock of its own.
+                    redirectedJoin = (room, (byte)max, create);
+                    clockKnown = false;
+                    InLobby = false;
+                }
+                else JoinRoomFailed?.Invoke(NetErrorCodes.RoomMissing, $"room \"{LogText.Clean(room)}\" is on another service");
                 break;
             }
             case MessageKind.PlacedBatch:

@@ -26,6 +26,7 @@ public sealed class RoomHub
     /// <summary>Rooms with placements waiting for <see cref="Flush"/>.</summary>
     readonly List<HubRoom> movedRooms = new();
     readonly NetWriter batch = new(1500);
+    IReadOnlyList<SharedRoom> shared = Array.Empty<SharedRoom>();
     int nextPlayerId = 1;
     double nextClock;
     bool roomListDirty;
@@ -47,6 +48,18 @@ public sealed class RoomHub
     public long Relayed { get; private set; }
 
     public HubRoom? Room(string name) => rooms.GetValueOrDefault(name);
+
+    /// <summary>The rooms other services of the cluster hold; the room list shows them after this service's own.</summary>
+    public IReadOnlyList<SharedRoom> SharedRooms
+    {
+        get => shared;
+        set
+        {
+            if (shared.SequenceEqual(value)) return;
+            shared = value;
+            roomListDirty = true;
+        }
+    }
 
     // ---------- connections ----------
 
@@ -390,10 +403,14 @@ public sealed class RoomHub
     {
         int n = 0;
         foreach (var room in roomOrder) if (room.IsVisible) n++;
+        foreach (var room in shared) if (room.IsVisible && !rooms.ContainsKey(room.Name)) n++;
         w.Reset().Kind(MessageKind.RoomList).UShort((ushort)n);
         foreach (var room in roomOrder)
             if (room.IsVisible)
                 w.Text(room.Name).Bool(room.IsOpen).Bool(room.IsVisible).Byte((byte)room.Members.Count).Byte((byte)room.MaxPlayers).Int(room.MasterClientId);
+        foreach (var room in shared)
+            if (room.IsVisible && !rooms.ContainsKey(room.Name))
+                w.Text(room.Name).Bool(room.IsOpen).Bool(room.IsVisible).Byte((byte)room.PlayerCount).Byte((byte)room.MaxPlayers).Int(room.MasterClientId);
     }
 
     void WriteCreated(HubObject o) =>

@@ -31,4 +31,6 @@ public enum MessageKind : byte
     MasterChanged = 78,
     /// <summary>Several placements of others' objects in one message: a count, then each as in <see cref="Placed"/> (id, time, position, rotation).</summary>
     PlacedBatch = 79,
+    /// <summary>The room asked for lives on another service of the cluster: its "host:port", the room's name, the capacity asked for, and whether to create it.</summary>
+    Redirect = 80,
 }

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Vantorly.Engine.Networking;
+using Vantorly.RoomDirectory;
+
+namespace Vantorly.RoomServer.Tests;
+
+/// <summary>Two room services, each with its own silo in this process, sharing one lobby over localhost clustering.</summary>
+public sealed class ClusterTests : IDisposable
+{
+    readonly LoopbackFixture a = new(), b = new();
+
+    public ClusterTests()
+    {
+        int siloA = FreeTcpPort(), siloB = FreeTcpPort();
+        var first = ClusterLobby.Start(new ClusterOptions { SiloPort = siloA }, "127.0.0.1:" + a.Service.Port);
+        first.Wait();
+        a.Service.UseCluster(first.Result);
+        var second = ClusterLobby.Start(new ClusterOptions { SiloPort = siloB, Primary = new IPEndPoint(IPAddress.Loopback, siloA) }, "127.0.0.1:" + b.Service.Port);
+        second.Wait();
+        b.Service.UseCluster(second.Result);
+    }
+
+    static int FreeTcpPort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    void Until(Func<bool> done, string what, double timeoutSeconds = 10)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (sw.Elapsed.TotalSeconds > timeoutSeconds) Assert.Fail($"timed out waiting until {what}");
+            a.Frame();
+            b.Frame();
+            Thread.Sleep(2);
+        }
+    }
+
+    [Fact]
+    public void A_room_of_one_service_is_listed_by_the_other_and_a_join_there_lands_in_it()
+    {
+        var host = a.Connect();
+        var guest = b.Connect();
+        IReadOnlyList<NetRoomInfo> list = [];
+        guest.Net.RoomList += l => list = l;
+        Until(() => host.Net.IsConnected && guest.Net.IsConnected, "both are connected");
+        guest.Net.JoinLobby();
+        host.Net.JoinOrCreateRoom("ALPHA", 25);
+        Until(() => list.Any(r => r.Name == "ALPHA" && r.PlayerCount == 1), "the guest's lobby lists the room of the other service");
+
+        guest.Net.JoinRoom("ALPHA");
+        Until(() => guest.Net.CurrentRoom?.Name == "ALPHA" && host.Net.CurrentRoom!.PlayerCount == 2, "the guest is in the host's room");
+        Assert.Equal(2, a.Service.Inspect(h => h.Room("ALPHA")!.Members.Count));
+        Assert.Null(b.Service.Inspect(h => h.Room("ALPHA")));
+        Assert.DoesNotContain(guest.Events, e => e.StartsWith("disconnected", StringComparison.Ordinal));
+        Assert.Single(guest.Events, "connected");   // the move is not a second connection to the game
+    }
+
+    [Fact]
+    public void Join_or_create_of_one_name_from_both_services_at_once_gives_one_room()
+    {
+        var cs = new[] { a.Connect(), b.Connect(), a.Connect(), b.Connect() };
+        Until(() => cs.All(c => c.Net.IsConnected), "all are connected");
+        foreach (var c in cs) c.Net.JoinOrCreateRoom("BETA", 25);
+        Until(() => cs.All(c => c.Net.CurrentRoom?.PlayerCount == 4), "all four are in one room");
+        int onA = a.Service.Inspect(h => h.Room("BETA")?.Members.Count ?? 0), onB = b.Service.Inspect(h => h.Room("BETA")?.Members.Count ?? 0);
+        Assert.Equal(4, onA + onB);
+        Assert.Contains(0, new[] { onA, onB });
+    }
+
+    public void Dispose()
+    {
+        a.Dispose();
+        b.Dispose();
+    }
+}
