@@ -19,6 +19,10 @@ public sealed class BenchOptions
     public double WarmUpSeconds = 3;
     /// <summary>Threads driving the simulated players.</summary>
     public int Threads = 8;
+    /// <summary>Room services: 1, or 2 sharing one lobby on Orleans with the rooms spread over both (even rooms on the first).</summary>
+    public int Services = 1;
+    /// <summary>The services' milliseconds between relay passes.</summary>
+    public int PassMilliseconds = RoomService.DefaultPassMilliseconds;
 }
 
 /// <summary>
@@ -36,19 +40,44 @@ static class Bench
     {
         string rules = Path.Combine(Path.GetTempPath(), $"vantorly-bench-rules-{Environment.ProcessId}.json");
         File.WriteAllText(rules, $$"""{ "templates": ["{{Template}}"] }""");
-        using var service = StartService(rules, out int port);
-        try { return Measure(o, service, port); }
+        var services = new List<Process>();
+        try
+        {
+            var ports = new int[o.Services];
+            int silo = FreeTcpPort();
+            for (int i = 0; i < o.Services; i++)
+            {
+                var extra = o.Services == 1 ? Array.Empty<string>()
+                    : i == 0 ? new[] { "--cluster-port", silo.ToString(CultureInfo.InvariantCulture) }
+                    : new[] { "--cluster-port", FreeTcpPort().ToString(CultureInfo.InvariantCulture), "--cluster-join", "127.0.0.1:" + silo.ToString(CultureInfo.InvariantCulture) };
+                services.Add(StartService(rules, [.. extra, "--pass-ms", o.PassMilliseconds.ToString(CultureInfo.InvariantCulture)], out ports[i]));
+            }
+            return Measure(o, services, ports);
+        }
         finally
         {
-            if (!service.HasExited) service.Kill();
+            foreach (var service in services)
+            {
+                if (!service.HasExited) service.Kill();
+                service.Dispose();
+            }
             File.Delete(rules);
         }
     }
 
-    static Process StartService(string rules, out int port)
+    static int FreeTcpPort()
+    {
+        var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    static Process StartService(string rules, string[] extra, out int port)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "--port", "0", "--rules", rules }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--port", "0", "--rules", rules }.Concat(extra)) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine("[service] " + e.Data); };
         p.BeginErrorReadLine();
@@ -57,15 +86,15 @@ static class Bench
         return p;
     }
 
-    static int Measure(BenchOptions o, Process service, int port)
+    static int Measure(BenchOptions o, List<Process> services, int[] ports)
     {
         var clock = Stopwatch.StartNew();
         int total = o.Rooms * o.PlayersPerRoom;
         var players = new SimPlayer[total];
-        for (int i = 0; i < total; i++) players[i] = new SimPlayer(clock, "BENCH-" + (i / o.PlayersPerRoom), i * (1000.0 / o.UpdatesPerSecond) / o.PlayersPerRoom % (1000.0 / o.UpdatesPerSecond));
+        for (int i = 0; i < total; i++) players[i] = new SimPlayer(clock, "BENCH-" + (i / o.PlayersPerRoom), ports[i / o.PlayersPerRoom % ports.Length], i * (1000.0 / o.UpdatesPerSecond) / o.PlayersPerRoom % (1000.0 / o.UpdatesPerSecond));
         var stop = new CancellationTokenSource();
         var measuring = new ManualResetEventSlim();
-        var threads = Enumerable.Range(0, o.Threads).Select(t => new Thread(() => Drive(players, t, o, port, clock, stop.Token)) { IsBackground = true }).ToArray();
+        var threads = Enumerable.Range(0, o.Threads).Select(t => new Thread(() => Drive(players, t, o, clock, stop.Token)) { IsBackground = true }).ToArray();
         foreach (var t in threads) t.Start();
 
         var sw = Stopwatch.StartNew();
@@ -76,12 +105,10 @@ static class Bench
         }
         Thread.Sleep(TimeSpan.FromSeconds(o.WarmUpSeconds));
         foreach (var p in players) p.StartMeasuring();
-        service.Refresh();
-        var cpu0 = service.TotalProcessorTime;
+        var cpu0 = services.Select(s => { s.Refresh(); return s.TotalProcessorTime; }).ToArray();
         var wall = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(o.Seconds));
-        service.Refresh();
-        double cpuSeconds = (service.TotalProcessorTime - cpu0).TotalSeconds;
+        double cpuSeconds = services.Select((s, i) => { s.Refresh(); return (s.TotalProcessorTime - cpu0[i]).TotalSeconds; }).Sum();
         double wallSeconds = wall.Elapsed.TotalSeconds;
         foreach (var p in players) p.StopMeasuring();
         stop.Cancel();
@@ -93,6 +120,8 @@ static class Bench
         long expected = sent * (o.PlayersPerRoom - 1);
         double P(double q) => all.Length == 0 ? double.NaN : all[Math.Min(all.Length - 1, (int)(q * all.Length))];
         var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine($"bench services {o.Services} processes");
+        Console.WriteLine($"bench pass-ms {o.PassMilliseconds} ms");
         Console.WriteLine($"bench rooms {o.Rooms} rooms");
         Console.WriteLine($"bench players {total} players");
         Console.WriteLine(string.Format(inv, "bench relay-ms-p50 {0:F2} ms", P(0.50)));
@@ -105,10 +134,10 @@ static class Bench
         return 0;
     }
 
-    static void Drive(SimPlayer[] players, int thread, BenchOptions o, int port, Stopwatch clock, CancellationToken stop)
+    static void Drive(SimPlayer[] players, int thread, BenchOptions o, Stopwatch clock, CancellationToken stop)
     {
         var mine = players.Where((_, i) => i % o.Threads == thread).ToArray();
-        foreach (var p in mine) p.Start(port);
+        foreach (var p in mine) p.Start();
         double interval = 1000.0 / o.UpdatesPerSecond;
         long last = clock.ElapsedTicks;
         while (!stop.IsCancellationRequested)
@@ -123,7 +152,7 @@ static class Bench
     }
 
     /// <summary>One simulated player: its socket, its room, and the relay times it measured.</summary>
-    sealed class SimPlayer(Stopwatch clock, string room, double phaseMs)
+    sealed class SimPlayer(Stopwatch clock, string room, int port, double phaseMs)
     {
         readonly NetWriter w = new(64);
         NetManager? manager;
@@ -138,7 +167,7 @@ static class Bench
 
         double NowMs => clock.Elapsed.TotalMilliseconds;
 
-        public void Start(int port)
+        public void Start()
         {
             var listener = new EventBasedNetListener();
             listener.NetworkReceiveEvent += (_, reader, _, _) => Receive(reader.GetRemainingBytesSpan());

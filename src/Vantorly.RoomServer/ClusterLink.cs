@@ -48,7 +48,11 @@ sealed class ClusterLink : IDisposable
             r.End();
         }
         catch (NetFormatException) { return false; }   // the hub drops the peer for it
-        lock (gate) if (service.Hub.Room(room) != null) return false;
+        lock (gate)
+        {
+            if (service.Hub.Room(room) != null) return false;
+            if (!service.Hub.TakeAllowance(p, message.Length)) return true;   // counted like any message: a flood is dropped
+        }
         if (link.Looking) return true;
         link.Looking = true;
         byte[] copy = message.ToArray();
@@ -69,7 +73,7 @@ sealed class ClusterLink : IDisposable
         lock (gate)
         {
             if (p.Dropped || !service.Hub.Players.Contains(p)) return;
-            if (holder == null || holder == lobby.Self || service.Hub.Room(room) != null) service.Hub.Receive(p, message);
+            if (holder == null || holder == lobby.Self || service.Hub.Room(room) != null) service.Hub.ReceiveAllowed(p, message);
             else p.Peer.Send(w.Reset().Kind(MessageKind.Redirect).Text(holder).Text(room).Byte(max).Bool(kind == MessageKind.JoinOrCreateRoom).Span, true);
         }
     }

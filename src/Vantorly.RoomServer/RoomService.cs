@@ -14,8 +14,8 @@ namespace Vantorly.RoomServer;
 /// </summary>
 public sealed class RoomService : IDisposable
 {
-    /// <summary>Milliseconds between the hub's passes: clock, room lists, and the batch of placements gathered since the last pass (so about half this is added to a placement's relay time).</summary>
-    const int TickMilliseconds = 2;
+    /// <summary>Default milliseconds between the hub's passes (see <see cref="PassMilliseconds"/>).</summary>
+    public const int DefaultPassMilliseconds = 2;
 
     readonly NetManager manager;
     readonly object gate = new();
@@ -54,6 +54,12 @@ public sealed class RoomService : IDisposable
     ClusterLink? cluster;
 
     public RoomHub Hub { get; }
+    /// <summary>
+    /// Milliseconds between the hub's passes: the clock, room lists, and the batch of placements gathered since the
+    /// last pass. About half of it is added to a placement's relay time; longer passes gather more placements into
+    /// each packet (25 players at 20 Hz: one placement per room every 2 ms).
+    /// </summary>
+    public int PassMilliseconds { get; set; } = DefaultPassMilliseconds;
     public Action<string> Log { get; }
     public int Port => manager.LocalPort;
     /// <summary>Most peers connected at once; more are refused ("ServiceFull").</summary>
@@ -111,7 +117,7 @@ public sealed class RoomService : IDisposable
         while (running)
         {
             lock (gate) Hub.Tick();
-            Thread.Sleep(TickMilliseconds);
+            Thread.Sleep(PassMilliseconds);
         }
     }
 

@@ -75,6 +75,20 @@ public sealed class ClusterTests : IDisposable
         Assert.Contains(0, new[] { onA, onB });
     }
 
+    [Fact]
+    public void A_flood_of_joins_for_rooms_elsewhere_drops_the_flooder_only()
+    {
+        var flooder = b.Connect();
+        var honest = b.Connect();
+        Until(() => flooder.Net.IsConnected && honest.Net.IsConnected, "both are connected");
+        var join = new Engine.Networking.Wire.NetWriter().Kind(Engine.Networking.Wire.MessageKind.JoinRoom).Text("NOWHERE").ToArray();
+        for (int i = 0; i < 10_000; i++) flooder.Net.SendRaw(join, true);
+        Until(() => flooder.Events.Any(e => e.StartsWith("disconnected", StringComparison.Ordinal)), "the flooder is dropped");
+        lock (b.ServiceLog) Assert.Contains(b.ServiceLog, m => m.Contains("messages per second", StringComparison.Ordinal));
+        honest.Net.JoinOrCreateRoom("GAMMA", 25);
+        Until(() => honest.Net.CurrentRoom?.Name == "GAMMA", "the honest player still gets a room");
+    }
+
     public void Dispose()
     {
         a.Dispose();

@@ -171,9 +171,22 @@ public sealed class RoomHub
     /// <summary>One message from a peer. Size and rate are checked before the content.</summary>
     public void Receive(HubPlayer p, ReadOnlySpan<byte> message)
     {
+        if (TakeAllowance(p, message.Length)) ReceiveAllowed(p, message);
+    }
+
+    /// <summary>The size and rate checks of <see cref="Receive"/> alone: false (and the peer dropped) when the message is too large or comes too soon.</summary>
+    public bool TakeAllowance(HubPlayer p, int bytes)
+    {
+        if (p.Dropped) return false;
+        if (bytes > Rules.MaxMessageBytes) { Drop(p, $"oversized message ({bytes} bytes, at most {Rules.MaxMessageBytes})"); return false; }
+        if (!TakeToken(p)) { Drop(p, $"more than {Rules.MessagesPerSecond} messages per second"); return false; }
+        return true;
+    }
+
+    /// <summary>A message whose allowance <see cref="TakeAllowance"/> already took (one the transport held back a while).</summary>
+    public void ReceiveAllowed(HubPlayer p, ReadOnlySpan<byte> message)
+    {
         if (p.Dropped) return;
-        if (message.Length > Rules.MaxMessageBytes) { Drop(p, $"oversized message ({message.Length} bytes, at most {Rules.MaxMessageBytes})"); return; }
-        if (!TakeToken(p)) { Drop(p, $"more than {Rules.MessagesPerSecond} messages per second"); return; }
         try { Handle(p, new NetReader(message)); }
         catch (NetFormatException ex) { Drop(p, "malformed message: " + ex.Message); }
     }
