@@ -1,30 +1,20 @@
 using Vantorly.Engine.Networking.Rooms;
-using Vantorly.Engine.Networking.Wire;
 using Vantorly.Menu;
+using Vantorly.Online;
 
 namespace Vantorly.RoomServer;
 
 /// <summary>
-/// The game's rules for its rooms: only the online player's template may be created, only "ChangeShip" (with the
-/// name of an aircraft of the catalogue) and "ChangeSmoke" (a flag) may be called. The game builds them from its own
-/// content; the standalone service from a content folder (<c>--content DIR</c>), so both check the same names.
+/// The game's rules for its rooms (<see cref="OnlineRules"/>: the online player's template, "ChangeShip" with the name
+/// of an aircraft of the catalogue, "ChangeSmoke"), with the aircraft names read from a catalogue: the game's own
+/// content, or a content folder for the standalone service (<c>--content DIR</c>), so both check the same names.
 /// </summary>
 public static class CatalogueRules
 {
-    public const string OnlineTemplate = "playerOnlinePrefab";
-    /// <summary>Longest aircraft name a "ChangeShip" call may carry, in characters.</summary>
-    public const int MaxAircraftNameLength = 40;
-
     /// <param name="read">The catalogue's text source: path without extension → text, or null (see <see cref="DefinitionFiles"/>).</param>
     /// <param name="error">Told when the catalogue is unreadable; the rules then allow no aircraft name.</param>
-    public static RoomRules FromCatalogue(Func<string, string?> read, Action<string> error)
-    {
-        var rules = new RoomRules();
-        rules.Templates.Add(OnlineTemplate);
-        rules.Calls["ChangeShip"] = new CallRule(NetArgKind.Text) { AllowedTexts = AircraftNames(read, error), MaxTextLength = MaxAircraftNameLength };
-        rules.Calls["ChangeSmoke"] = new CallRule(NetArgKind.Bool);
-        return rules;
-    }
+    public static RoomRules FromCatalogue(Func<string, string?> read, Action<string> error) =>
+        OnlineRules.Build(AircraftNames(read, error));
 
     /// <summary>A text source over a content folder on disk: the path plus ".txt" under <paramref name="folder"/>.</summary>
     public static Func<string, string?> Folder(string folder) => path =>
@@ -35,14 +25,14 @@ public static class CatalogueRules
 
     static HashSet<string> AircraftNames(Func<string, string?> read, Action<string> error)
     {
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var names = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             foreach (var g in DefinitionFiles.LoadGroups(read))
                 foreach (var a in DefinitionFiles.LoadAirplanes(g.name, read))
                 {
                     string name = a.name.Trim();
-                    if (name.Length is > 0 and <= MaxAircraftNameLength) names.Add(name);
+                    if (name.Length is > 0 and <= OnlineAircraftNames.MaxLength) names.Add(name);
                 }
         }
         catch (DefinitionLoadException ex)

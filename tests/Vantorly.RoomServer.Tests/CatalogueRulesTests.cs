@@ -28,7 +28,7 @@ public class CatalogueRulesTests
                 if (line.Trim().StartsWith("<name=\"", StringComparison.Ordinal)) names.Add(line.Trim()[7..^3]);
         Assert.True(names.Count >= 10, $"only {names.Count} aircraft found in the content folder");
         Assert.All(names, n => Assert.Null(Check(rules, n)));
-        Assert.Null(rules.CheckTemplate(CatalogueRules.OnlineTemplate));
+        Assert.Null(rules.CheckTemplate(Online.OnlineRules.PlayerTemplate));
         Assert.Null(rules.CheckCall("ChangeSmoke", new object[] { true }));
     }
 
