@@ -318,7 +318,7 @@ public abstract class NetServiceBase : INetService
                     clockKnown = false;
                     InLobby = false;
                 }
-                else JoinRoomFailed?.Invoke(NetErrorCodes.RoomMissing, $"room \"{LogText.Clean(room)}\" is on another service");
+                else if (opened) JoinRoomFailed?.Invoke(NetErrorCodes.RoomMissing, $"room \"{LogText.Clean(room)}\" is on another service");
                 break;
             }
             case MessageKind.PlacedBatch:
