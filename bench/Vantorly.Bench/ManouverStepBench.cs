@@ -4,6 +4,7 @@ using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Flight;
 using Vantorly.Hud;
+using Vantorly.Crash;
 using Vantorly.Missions;
 using Vantorly.Tools.ContentBuilder;
 

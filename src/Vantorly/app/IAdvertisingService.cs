@@ -11,6 +11,8 @@ public interface IAdvertisingService
     void HideBanner();
     /// <summary>An arrival at the menu: the service shows a full-screen advertisement on every second one, counting across runs.</summary>
     void OnMenuArrival();
+    /// <summary>A full-screen advertisement asked for by the flight (every fifth aircraft reset).</summary>
+    void ShowFullScreen() { }
 }
 
 /// <summary>
@@ -30,6 +32,8 @@ public sealed class NoAdvertising : IAdvertisingService
     public void Start() => Started = true;
     public void ShowBanner() => BannerVisible = true;
     public void HideBanner() => BannerVisible = false;
+
+    public void ShowFullScreen() => FullScreenShown++;
 
     public void OnMenuArrival()
     {

@@ -99,6 +99,20 @@ public sealed class LoadAircraftOfMenu : Behaviour
         else world.Log.Error("START_POS NOT FOUND!!!");
         newPlane?.Transform.SetPositionAndRotation(initPos, Rot.Euler(initRot));
         if (flown != null) EquipForMissions(flown);
+        AddSecondChances(world);
+    }
+
+    /// <summary>Name of the object that carries the reset and the rewind when the HUD brings neither.</summary>
+    public const string SecondChancesName = "SecondChances";
+
+    /// <summary>The reset (after a crash, Space) and the rewind (R), made here when the scene's HUD has none.</summary>
+    static void AddSecondChances(World world)
+    {
+        if (world.FindFirst<Hud.ResetAirplane>() != null) return;
+        var o = new SceneObject(SecondChancesName);
+        o.Add<Hud.ResetAirplane>();
+        o.Add<Hud.RewindButton>();
+        world.AddObject(o);
     }
 
     /// <summary>
@@ -107,7 +121,7 @@ public sealed class LoadAircraftOfMenu : Behaviour
     /// </summary>
     static void EquipForMissions(SceneObject aircraft)
     {
-        if (aircraft.InChildren<IAircraftCrash>(includeInactive: true) == null) aircraft.Add<Missions.ZRDestroyAircraft>();
+        if (aircraft.InChildren<IAircraftCrash>(includeInactive: true) == null) aircraft.Add<Crash.ZRDestroyAircraft>();
         Missions.DetectCollision.Attach(aircraft);
         Vantorly.Cameras.CameraRig.Install(aircraft);
     }

@@ -62,8 +62,13 @@ public sealed partial class ZRAircraftCreator
             }
             rig.Transform.SetParent(Aircraft.Transform, keepWorld: false);
         }
-        if (Aircraft.InChildren<IAircraftCrash>(includeInactive: true) is Component crash)
-            foreach (var piece in crash.Transform.Children.ToArray())
+        // The crash's debris pieces take the aircraft's paint and keep no wheel spinner: the group "_model/Debris", or
+        // the object below the root that carries the crash component.
+        var debris = Aircraft.Transform.FindChild(Crash.ZRDestroyAircraft.ModelName)?.FindChild(Crash.ZRDestroyAircraft.DebrisName);
+        if (debris == null && Aircraft.InChildren<IAircraftCrash>(includeInactive: true) is Component crash && crash.Transform != Aircraft.Transform)
+            debris = crash.Transform;
+        if (debris != null)
+            foreach (var piece in debris.Children.ToArray())
             {
                 if (piece.Object.Get<RotatingWheels>() is { } spinner) SceneObject.RemoveNow(spinner);
                 setMaterialTo(piece.Object, materialAirplane);

@@ -9,13 +9,12 @@ using Vantorly.Flight;
 namespace Vantorly.Missions;
 
 /// <summary>
-/// The aircraft's crash volume: a trigger that destroys the aircraft, once, the first time it touches something
-/// tagged "Ground" or "Obstacle". <see cref="Attach"/> sizes it from the aircraft's own colliders and wheels so that
-/// it stays clear of the ground on the wheels and in a flare.
+/// The aircraft's crash volume: a trigger whose <see cref="Crash.AirplaneCollisionTest"/> destroys the aircraft when it
+/// touches something in a bad attitude. <see cref="Attach"/> sizes it from the aircraft's own colliders and wheels so
+/// that it stays clear of the ground on the wheels and in a flare.
 /// </summary>
 public sealed class DetectCollision : Behaviour
 {
-    public const string GroundTag = "Ground", ObstacleTag = "Obstacle";
     /// <summary>Name of the volume's object under the aircraft.</summary>
     public const string ObjectName = "DetectCollision";
     /// <summary>The aircraft's visible model, whose renderers give the volume its span and length.</summary>
@@ -24,39 +23,6 @@ public sealed class DetectCollision : Behaviour
     public const float FlareDegrees = 15f;
     /// <summary>Metres kept between the volume and the ground under the wheels, and the thinnest volume, metres.</summary>
     public const float WheelClearance = 0.05f, MinHeight = 0.1f;
-    /// <summary>Game seconds after the volume's first frame during which it destroys nothing: an aircraft just placed
-    /// at the start settles onto its wheels (some models dip through the ground in their first step).</summary>
-    public const float SettleSeconds = 0.5f;
-
-    /// <summary>The aircraft has been destroyed by this component.</summary>
-    public bool onetime;
-    /// <summary>The aircraft's crash component.</summary>
-    public IAircraftCrash? destroyAircraft;
-
-    double armedFrom;
-
-    protected override void OnStart()
-    {
-        destroyAircraft ??= Find();
-        armedFrom = World.Current.Time.Now + SettleSeconds;
-    }
-
-    IAircraftCrash? Find() => Transform.Root.Object.InChildren<IAircraftCrash>(includeInactive: true);
-
-    protected override void OnTriggerEnter(Collider other) => Touch(other);
-    protected override void OnTriggerStay(Collider other) => Touch(other);
-
-    void Touch(Collider other)
-    {
-        if (onetime || World.Current.Time.Now < armedFrom) return;
-        var tag = other.Object.Tag;
-        if (tag != GroundTag && tag != ObstacleTag) return;
-        destroyAircraft ??= Find();
-        if (destroyAircraft == null || destroyAircraft.isDestroyed) return;
-        onetime = true;
-        if (destroyAircraft is ZRDestroyAircraft crash) crash.hitWhat = tag + " " + other.Object.Name;
-        destroyAircraft.DestroyAirplane();
-    }
 
     /// <summary>
     /// Gives <paramref name="aircraft"/> (its root, level, as built) a crash volume unless it has one: a box as wide
@@ -111,6 +77,7 @@ public sealed class DetectCollision : Behaviour
         box.isTrigger = true;
         box.center = new Vector3((min.X + max.X) / 2f, (floor + max.Y) / 2f, (min.Z + max.Z) / 2f);
         box.size = new Vector3(max.X - min.X, max.Y - floor, max.Z - min.Z);
+        o.Add<Crash.AirplaneCollisionTest>();
         return o.Add<DetectCollision>();
     }
 

@@ -81,14 +81,14 @@ public sealed class MissionsColliders : Behaviour
         return true;
     }
 
-    /// <summary>The collider belongs to the pilot's aircraft, alive: on the aircraft layer, not removed, its aircraft
-    /// (the root with the flight model) not destroyed.</summary>
+    /// <summary>The collider belongs to the pilot's aircraft, alive and flying: on the aircraft layer, not removed, its
+    /// aircraft (the root with the flight model) not destroyed, and no rewind playing its path back.</summary>
     public static bool IsPilotsAircraft(Collider other)
     {
         if (!SceneObject.Alive(other) || !other.Object.ActiveInHierarchy) return false;
         if (other.Object.Layer != GameLayers.Aircraft) return false;
         var root = other.Transform.Root.Object;
-        if (root.Get<ZRPlaneControl>() == null) return false;
+        if (root.Get<ZRPlaneControl>() == null || Hud.RewindButton.PathPlaying) return false;
         var crash = root.InChildren<IAircraftCrash>(includeInactive: true);
         return crash is not { isDestroyed: true };
     }

@@ -6,6 +6,7 @@ using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.Mathematics;
 using Vantorly.Flight;
 using Vantorly.Hud;
+using Vantorly.Crash;
 using Vantorly.Missions;
 using Vantorly.Tests.App;
 

@@ -1,6 +1,7 @@
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Dynamics;
 using Vantorly.Hud;
+using Vantorly.Crash;
 using Vantorly.Missions;
 using Vantorly.Tests.Flight;
 using Vantorly.Tools.ContentBuilder;

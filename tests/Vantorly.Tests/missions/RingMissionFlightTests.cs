@@ -5,6 +5,7 @@ using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Storage;
 using Vantorly.Flight;
 using Vantorly.Menu;
+using Vantorly.Crash;
 using Vantorly.Missions;
 using Vantorly.Tests.App;
 using Vantorly.Tests.Flight;
