@@ -45,6 +45,9 @@ public sealed class Rigidbody : Component
     /// <summary>Lets the physics put the body to sleep when it comes to rest (default false: debris may, aircraft never).</summary>
     public bool CanSleep { get => canSleep; set { canSleep = value; massDirty = true; } }
 
+    /// <summary>Put to sleep by the physics (it came to rest with <see cref="CanSleep"/> set); false before it is simulated.</summary>
+    public bool IsSleeping => body != null && !body.IsActive && !waking;
+
     /// <summary>World linear velocity of the centre of mass, m/s.</summary>
     public Vector3 Velocity { get => velocity; set { velocity = value; Wake(); } }
 
