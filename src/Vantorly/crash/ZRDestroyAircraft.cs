@@ -37,6 +37,8 @@ public sealed class ZRDestroyAircraft : Behaviour, IAircraftCrash
     public const float LostBelowMetres = 10f;
     public const int BrakeFrame = 5, LiftFrame = 10;
     /// <summary>Velocity factors of a piece at frame <see cref="BrakeFrame"/>, and every fifth frame (x, y, z).</summary>
+    /// <summary>Speed below which a piece counts as at rest and is no longer braked, m/s.</summary>
+    public const float RestSpeed = 0.05f;
     public static readonly Vector3 FirstBrake = new(0.3f, 0.25f, 0.3f), EveryFifthBrake = new(0.3f, 1f, 0.3f);
     /// <summary>Seconds the explosion's burst lasts, and its pieces.</summary>
     public const float BurstSeconds = 1.5f;
@@ -170,8 +172,10 @@ public sealed class ZRDestroyAircraft : Behaviour, IAircraftCrash
         {
             var rb = lstFisica[i];
             if (!SceneObject.Alive(rb) || !rb.Object.ActiveInHierarchy) continue;
-            if (ctdDestroyed == BrakeFrame) rb.Velocity *= FirstBrake;
-            if (ctdDestroyed % BrakeFrame == 0) rb.Velocity *= EveryFifthBrake;
+            // Braking a piece at rest changes nothing but would wake it: resting pieces are left to sleep.
+            bool moving = !rb.IsSleeping && rb.Velocity.LengthSquared() > RestSpeed * RestSpeed;
+            if (moving && ctdDestroyed == BrakeFrame) rb.Velocity *= FirstBrake;
+            if (moving && ctdDestroyed % BrakeFrame == 0) rb.Velocity *= EveryFifthBrake;
             var t = lstPartes[i];
             if (ctdDestroyed == LiftFrame && t.Position.Y <= minY) t.Position += new Vector3(0f, LiftMetres, 0f);
             else if (ctdDestroyed > LiftFrame && t.Position.Y < minY - LostBelowMetres) t.Object.SetActive(false);

@@ -56,7 +56,6 @@ public sealed class RewindButton : Behaviour
     Rigidbody? body;
     ParticleEmitter? particleSmoke;
     int stepsBack;
-    bool clickKey;
 
     /// <summary>Finds the aircraft again; <paramref name="clearPath"/> starts the path anew (a new aircraft).</summary>
     public void Setup(bool clearPath = false)
@@ -81,17 +80,15 @@ public sealed class RewindButton : Behaviour
         timeToSave = 0f;
     }
 
-    // The key is seen every frame and acted on at the next fixed step.
     protected override void OnFrame()
     {
-        if (GameKeys.Down(KeyAction.Rewind)) clickKey = true;
         if (isActive) ShowClock(World.Current.Time.Delta);
     }
 
     protected override void OnFixedStep()
     {
         if (Airplane == null || !SceneObject.Alive(Airplane) || !SceneObject.Alive(body)) { Setup(clearPath: true); return; }
-        if (clickKey) { clickKey = false; if (!isClicked) Clicked(); }
+        if (GameKeys.DownForFixedStep(KeyAction.Rewind) && !isClicked) Clicked();
         float dt = World.Current.Time.FixedDelta;
         timeToSave += dt;
         if (timeToSave > SampleSeconds)

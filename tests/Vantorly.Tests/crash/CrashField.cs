@@ -31,6 +31,7 @@ sealed class CrashField : IDisposable
     public CrashField(string model = Model)
     {
         World.Log.Echo = false;
+        ZRGameManager.currentMission = null;
         World.Settings = SettingsStore.InMemory();
         ZRTools.Advertising = Ads;
         World.AddSystem(new EventsRecorder(Events));
@@ -81,6 +82,7 @@ sealed class CrashField : IDisposable
     public void Dispose()
     {
         StickValues.Clear();
+        ZRGameManager.currentMission = null;
         ZRTools.Advertising = new NoAdvertising();
         assets.Dispose();
     }

@@ -51,7 +51,7 @@ public class CrashFlightTests
         Assert.False(wreck.Get<ZREnginesManager>()!.canUpdateVolume);
         Assert.True(wreck.Get<ZREnginesManager>()!.isAicraftDestroyed);
 
-        // The pieces fall, come to rest on the ground and sleep before the reset.
+        // The pieces fall and come to rest on the ground before the reset.
         f.Run(2.7f);
         Assert.Equal(["crash"], f.EventNames());
         var resting = crash.lstFisica.Where(b => b.Object.ActiveInHierarchy).ToArray();
@@ -61,7 +61,6 @@ public class CrashFlightTests
             Assert.InRange(b.Transform.Position.Y, crash.minY - ZRDestroyAircraft.LostBelowMetres, crash.minY + 3f);
             Assert.True(b.Velocity.Length() < 0.2f, $"{b.Object.Name} still moving at {b.Velocity}");
         }
-        Assert.Contains(resting, b => b.IsSleeping);
 
         var debris = crash.debris!.Object;
         f.Run(0.4f);
@@ -84,6 +83,24 @@ public class CrashFlightTests
         float rightBank = 360f - fresh.Transform.Euler.Z;
         Assert.True(rightBank > 40f && rightBank < 180f, $"right bank {rightBank}° after a second of roll-right");
         Assert.Equal(["crash", "reset"], f.EventNames());
+    }
+
+    [Fact]
+    public void Debris_left_lying_goes_to_sleep_and_stays_asleep()
+    {
+        using var f = new CrashField();
+        f.Run(0.6f);
+        f.Place(12f, -85f, 0f, 30f);
+        Joystick3DLeft.JoyThrottle = 0f;
+        var crash = f.Crash;
+        Assert.True(f.RunUntil(() => crash.isDestroyed, 3f));
+        crash.Cancel(nameof(ZRDestroyAircraft.ResetTime)); // no reset: the wreck stays
+        f.Run(5f);
+        var pieces = crash.lstFisica.Where(b => b.Object.ActiveInHierarchy).ToArray();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, b => Assert.True(b.IsSleeping, $"{b.Object.Name} awake at {b.Velocity}"));
+        f.Run(1f); // the wreck's every-fifth-frame braking wakes nothing
+        Assert.All(pieces, b => Assert.True(b.IsSleeping, $"{b.Object.Name} woken"));
     }
 
     [Theory]
