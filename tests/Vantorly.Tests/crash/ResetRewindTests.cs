@@ -143,4 +143,22 @@ public class ResetRewindTests
         Assert.True(grown < 4_000_000, $"heap grew {grown / 1024} KiB over 99 resets");
         Assert.Equal(100, f.Reset.ResetCount);
     }
+
+    /// <summary>Recording the path is part of every fixed step: it allocates nothing.</summary>
+    [Fact]
+    public void Recording_the_path_allocates_nothing_per_step()
+    {
+        using var f = new CrashField();
+        f.Run(0.6f);
+        f.Place(60f, 0f, 0f, 22f);
+        f.Run(1f);
+        var rewind = f.Rewind;
+        int recorded = rewind.Recorded;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2000; i++) rewind.Record();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0L, bytes);
+        Assert.Equal(RewindButton.Samples, rewind.Recorded);
+        Assert.True(recorded > 10, $"{recorded} samples in the first 1.6 s");
+    }
 }
