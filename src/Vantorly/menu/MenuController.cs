@@ -72,6 +72,7 @@ public sealed class MenuController : Behaviour
         quitMessage = world.Find("QuitDialogPanel");
         errorMessage?.SetActive(false);
         quitMessage?.SetActive(false);
+        if (Get<DeviceBackButton>() == null) Object.Add<DeviceBackButton>();
         buttonPlay = world.FindFirst<ButtonPlay>();
         imageCityPlus = world.Find("ImageCityPlus");
         imageCityPlus?.SetActive(false);

@@ -81,6 +81,7 @@ public class HudPanelsTests
     {
         using var rig = new HudRig();
         rig.Seconds(0.1f);
+        rig.World.FindFirst<HUDInfoMinimap>()!.PauseMenu = null; // a layout without one
         GameTime.Scale = 2f;
         rig.Click("Info/btnPause");
         Assert.Equal(0f, GameTime.Scale);

@@ -4,6 +4,7 @@ using Vantorly.Engine.Dynamics;
 using Vantorly.Flight;
 using Vantorly.Hud;
 using Vantorly.Menu;
+using Vantorly.Crash;
 using Vantorly.Missions;
 using Vantorly.Tests.App;
 using Vantorly.Tools.ContentBuilder;

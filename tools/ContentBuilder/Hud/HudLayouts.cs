@@ -54,6 +54,8 @@ public static class HudLayouts
             Lights(canvas),
             FirstFlightPanel(canvas, touch ? root : null),
             MissionHud(canvas, touch ? root + "/CameraJoystick" : null),
+            HudPause.SecondChances(canvas),
+            HudPause.Menu(canvas, touch ? root : null),
         }.Where(s => s != null));
 
         string body = touch
@@ -246,7 +248,7 @@ public static class HudLayouts
                 { "type": "UiImage", "fields": { "Color": "#10161e99" } },
                 { "type": "HUDInfoMinimap", "fields": {
                     "lblSpeed": { "ref": "{{p}}/SpeedBox/lblSpeed" }, "lblAltitude": { "ref": "{{p}}/AltitudeBox/lblAltitude" }, "lblHeading": { "ref": "{{p}}/HeadingBox/lblHeading" },
-                    "imageTime": { "ref": "{{p}}/btnTime" }, "lblTime": { "ref": "{{p}}/btnTime/lbl" }, "lblPause": { "ref": "{{p}}/btnPause/lbl" },
+                    "imageTime": { "ref": "{{p}}/btnTime" }, "lblTime": { "ref": "{{p}}/btnTime/lbl" }, "lblPause": { "ref": "{{p}}/btnPause/lbl" }, "PauseMenu": { "ref": "{{canvas}}/PauseMenu" },
                     "minimap": { "ref": "{{canvas}}/Minimap" }, "minimapMarker": { "ref": "{{canvas}}/Minimap/Marker" } } } ],
               "children": [
                 {{Readout("SpeedBox", "lblSpeed", "SPEED", -160f)}},

@@ -1,0 +1,73 @@
+namespace Vantorly.Tools.ContentBuilder.Hud;
+
+/// <summary>
+/// The flight screen's second chances and its pause menu: the reset and rewind buttons below the information strip
+/// (the object also carries the back key), and the pause menu (closed) with resume, sticks or keyboard, and leave
+/// behind a confirmation. Canvas units on a 1280 × 720 reference.
+/// </summary>
+static class HudPause
+{
+    static string Rect(string fields) => $$"""{ "type": "RectTransform", "fields": { {{fields}} } }""";
+
+    static string Label(string name, string text, string rect, float size = 16f) => $$"""
+        { "name": "{{name}}", "components": [ {{Rect(rect)}}, { "type": "UiText", "fields": { "Text": "{{text}}", "FontSize": {{size}}, "Alignment": "MiddleCenter", "RaycastTarget": false } } ] }
+        """;
+
+    static string Button(string name, string caption, string rect, string target, string component, string op, string arg = "", bool active = true) => $$"""
+        { "name": "{{name}}"{{(active ? "" : ", \"active\": false")}}, "components": [ {{Rect(rect)}}, { "type": "UiImage", "fields": { "Color": "#2c3644ff" } },
+            { "type": "UiButton", "fields": { "OnClick": [ { "target": "{{target}}", "component": "{{component}}", "operation": "{{op}}"{{arg}} } ] } } ],
+          "children": [ {{Label("lbl", caption, "\"AnchorMin\": [0, 0], \"AnchorMax\": [1, 1], \"SizeDelta\": [0, 0]", 16f)}} ] }
+        """;
+
+    /// <summary>The reset and rewind buttons, the rewind's clock and icon; the reset, the rewind and the back key.</summary>
+    public static string SecondChances(string canvas)
+    {
+        string p = canvas + "/SecondChances";
+        return $$"""
+            { "name": "SecondChances", "components": [
+                {{Rect("\"AnchorMin\": [0.5, 1], \"AnchorMax\": [0.5, 1], \"Pivot\": [0.5, 1], \"AnchoredPosition\": [0, -66], \"SizeDelta\": [220, 40]")}},
+                { "type": "ResetAirplane", "fields": { "thisButton": { "ref": "{{p}}/btnReset" } } },
+                { "type": "RewindButton", "fields": {
+                    "resetBtn": { "ref": "{{p}}/btnReset" }, "replayIconDisplay": { "ref": "{{p}}/Replaying" },
+                    "txtTimer": { "ref": "{{p}}/Replaying/lblTimer" }, "DisplayHudButtons": { "ref": "{{canvas}}/Buttons" } } },
+                { "type": "DeviceBackButtonInGame" } ],
+              "children": [
+                {{Button("btnReset", "RESET", "\"AnchoredPosition\": [-56, 0], \"SizeDelta\": [100, 36]", p, "ResetAirplane", "Reset", ", \"bool\": false")}},
+                {{Button("btnRewind", "REWIND", "\"AnchoredPosition\": [56, 0], \"SizeDelta\": [100, 36]", p, "RewindButton", "Clicked")}},
+                { "name": "Replaying", "active": false, "components": [ {{Rect("\"AnchoredPosition\": [-56, 0], \"SizeDelta\": [100, 36]")}}, { "type": "UiImage", "fields": { "Color": "#8a2c2cff", "RaycastTarget": false } } ],
+                  "children": [ {{Label("lblTimer", "0s", "\"AnchorMin\": [0, 0], \"AnchorMax\": [1, 1], \"SizeDelta\": [0, 0]", 18f)}} ] } ] }
+            """;
+    }
+
+    /// <summary>The pause menu (closed) over the whole screen.</summary>
+    public static string Menu(string canvas, string? sticksRoot)
+    {
+        string p = canvas + "/PauseMenu";
+        string sticks = sticksRoot == null ? "" : $$"""
+            "joysticks": [ { "ref": "{{sticksRoot}}/JoystickLeft" }, { "ref": "{{sticksRoot}}/JoystickRight" } ],
+            """;
+        return $$"""
+            { "name": "PauseMenu", "active": false, "components": [
+                {{Rect("\"AnchorMin\": [0, 0], \"AnchorMax\": [1, 1], \"SizeDelta\": [0, 0]")}},
+                { "type": "UiImage", "fields": { "Color": "#0a0e14d0" } },
+                { "type": "PauseScript", "fields": { {{sticks}}
+                    "leavepanel": { "ref": "{{p}}/LeavePanel" },
+                    "botaoAtivaTeclado": { "ref": "{{p}}/btnKeyboard" }, "botaoAtivaJoystick": { "ref": "{{p}}/btnSticks" },
+                    "imagemTeclado": { "ref": "{{p}}/imgKeys" }, "config": { "ref": "{{p}}" } } },
+                { "type": "ConfigControl", "fields": { "imagemTeclado": { "ref": "{{p}}/imgKeys" } } } ],
+              "children": [
+                {{Label("lblTitle", "PAUSED", "\"AnchoredPosition\": [0, 180], \"SizeDelta\": [400, 40]", 30f)}},
+                {{Button("btnResume", "RESUME", "\"AnchoredPosition\": [0, 100], \"SizeDelta\": [240, 48]", p, "PauseScript", "ResumeGame")}},
+                {{Button("btnSticks", "STICKS", "\"AnchoredPosition\": [-130, 30], \"SizeDelta\": [240, 48]", p, "PauseScript", "EnableJoystickImage")}},
+                {{Button("btnKeyboard", "KEYBOARD", "\"AnchoredPosition\": [130, 30], \"SizeDelta\": [240, 48]", p, "PauseScript", "EnableKeyboard")}},
+                { "name": "imgKeys", "active": false, "components": [ {{Rect("\"AnchoredPosition\": [0, -40], \"SizeDelta\": [600, 60]")}}, { "type": "UiImage", "fields": { "Color": "#1c232dff" } } ],
+                  "children": [ {{Label("lblKeys", "Arrows: aileron and elevator   A / D: rudder   W / S: throttle", "\"SizeDelta\": [580, 40]", 16f)}} ] },
+                {{Button("btnLeave", "LEAVE TO MENU", "\"AnchoredPosition\": [0, -120], \"SizeDelta\": [240, 48]", p, "PauseScript", "BackToMenu")}},
+                { "name": "LeavePanel", "active": false, "components": [ {{Rect("\"SizeDelta\": [460, 200]")}}, { "type": "UiImage", "fields": { "Color": "#1c232dff" } } ],
+                  "children": [
+                    {{Label("lblLeave", "Leave the flight?", "\"AnchoredPosition\": [0, 50], \"SizeDelta\": [420, 40]", 22f)}},
+                    {{Button("btnYes", "YES", "\"AnchoredPosition\": [-90, -40], \"SizeDelta\": [140, 44]", p, "PauseScript", "Yestomenu")}},
+                    {{Button("btnNo", "NO", "\"AnchoredPosition\": [90, -40], \"SizeDelta\": [140, 44]", p, "PauseScript", "Notomenu")}} ] } ] }
+            """;
+    }
+}
