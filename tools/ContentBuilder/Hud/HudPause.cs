@@ -39,7 +39,8 @@ static class HudPause
             """;
     }
 
-    /// <summary>The pause menu (closed) over the whole screen.</summary>
+    /// <summary>The pause menu (closed) over the whole screen. Its sticks and keyboard buttons stay shown (the menu
+    /// names no choice buttons to hide), and the keys' picture belongs to its <c>ConfigControl</c>.</summary>
     public static string Menu(string canvas, string? sticksRoot)
     {
         string p = canvas + "/PauseMenu";
@@ -52,8 +53,7 @@ static class HudPause
                 { "type": "UiImage", "fields": { "Color": "#0a0e14d0" } },
                 { "type": "PauseScript", "fields": { {{sticks}}
                     "leavepanel": { "ref": "{{p}}/LeavePanel" },
-                    "botaoAtivaTeclado": { "ref": "{{p}}/btnKeyboard" }, "botaoAtivaJoystick": { "ref": "{{p}}/btnSticks" },
-                    "imagemTeclado": { "ref": "{{p}}/imgKeys" }, "config": { "ref": "{{p}}" } } },
+                    "config": { "ref": "{{p}}" } } },
                 { "type": "ConfigControl", "fields": { "imagemTeclado": { "ref": "{{p}}/imgKeys" } } } ],
               "children": [
                 {{Label("lblTitle", "PAUSED", "\"AnchoredPosition\": [0, 180], \"SizeDelta\": [400, 40]", 30f)}},
