@@ -32,6 +32,7 @@ sealed class CrashField : IDisposable
     {
         World.Log.Echo = false;
         ZRGameManager.currentMission = null;
+        PauseScript.whatControl = false; // the keyboard flies
         World.Settings = SettingsStore.InMemory();
         ZRTools.Advertising = Ads;
         World.AddSystem(new EventsRecorder(Events));

@@ -65,5 +65,6 @@ public class PauseMenuTests
         rig.Click("PauseMenu/btnSticks");
         Assert.True(PauseScript.whatControl);
         Assert.False(rig.Find("PauseMenu/imgKeys").ActiveSelf);
+        PauseScript.whatControl = false;
     }
 }
