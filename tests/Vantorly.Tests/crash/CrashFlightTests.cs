@@ -51,16 +51,13 @@ public class CrashFlightTests
         Assert.False(wreck.Get<ZREnginesManager>()!.canUpdateVolume);
         Assert.True(wreck.Get<ZREnginesManager>()!.isAicraftDestroyed);
 
-        // The pieces fall and come to rest on the ground before the reset.
+        // The pieces (one lifted 5 m at frame 10) are down on the ground before the reset; their coming to rest and
+        // sleeping is the next test's.
         f.Run(2.7f);
         Assert.Equal(["crash"], f.EventNames());
-        var resting = crash.lstFisica.Where(b => b.Object.ActiveInHierarchy).ToArray();
-        Assert.NotEmpty(resting);
-        foreach (var b in resting)
-        {
-            Assert.InRange(b.Transform.Position.Y, crash.minY - ZRDestroyAircraft.LostBelowMetres, crash.minY + 3f);
-            Assert.True(b.Velocity.Length() < 0.2f, $"{b.Object.Name} still moving at {b.Velocity}");
-        }
+        var lying = crash.lstFisica.Where(b => b.Object.ActiveInHierarchy).ToArray();
+        Assert.NotEmpty(lying);
+        foreach (var b in lying) Assert.InRange(b.Transform.Position.Y, crash.minY - ZRDestroyAircraft.LostBelowMetres, crash.minY + 1.5f);
 
         var debris = crash.debris!.Object;
         f.Run(0.4f);
@@ -86,7 +83,7 @@ public class CrashFlightTests
     }
 
     [Fact]
-    public void Debris_left_lying_goes_to_sleep_and_stays_asleep()
+    public void Debris_left_lying_comes_to_rest_goes_to_sleep_and_stays_asleep()
     {
         using var f = new CrashField();
         f.Run(0.6f);
@@ -98,6 +95,7 @@ public class CrashFlightTests
         f.Run(5f);
         var pieces = crash.lstFisica.Where(b => b.Object.ActiveInHierarchy).ToArray();
         Assert.NotEmpty(pieces);
+        Assert.All(pieces, b => Assert.True(b.Velocity.Length() < 0.05f, $"{b.Object.Name} still moving at {b.Velocity}"));
         Assert.All(pieces, b => Assert.True(b.IsSleeping, $"{b.Object.Name} awake at {b.Velocity}"));
         f.Run(1f); // the wreck's every-fifth-frame braking wakes nothing
         Assert.All(pieces, b => Assert.True(b.IsSleeping, $"{b.Object.Name} woken"));
