@@ -19,6 +19,8 @@ public sealed record DesktopOptions
     /// <summary>CSV of the game events ("--events FILE").</summary>
     public string? Events { get; init; }
     public bool Bench { get; init; }
+    /// <summary>"--bench-play": the bench presses the menu's play button and stops at the flight's first frame.</summary>
+    public bool BenchPlay { get; init; }
     public string? SettingsDir { get; init; }
     public string? ServerHost { get; init; }
     public int ServerPort { get; init; }
@@ -79,6 +81,7 @@ public static class CommandLine
           --ui-tree FILE       keep a JSON list of the visible controls (path, kind, text, x, y, w, h, enabled) in FILE
           --events FILE        write a CSV row per game event (t,event,detail) to FILE
           --bench              print figures as "bench <name> <value> <unit>" (frame rate unlimited)
+          --bench-play         with --bench from the first scene: press play once the menu shows, quit at the flight's first frame
           --settings-dir DIR   keep settings in DIR instead of the user's config folder
           --server HOST:PORT   use this room service
           --hud desktop|mobile the flight screen's controls: desktop (default) or the touch layout with on-screen sticks
@@ -114,6 +117,7 @@ public static class CommandLine
                 "--ui-tree" => o with { UiTree = Value() },
                 "--events" => o with { Events = Value() },
                 "--bench" => o with { Bench = true },
+                "--bench-play" => o with { BenchPlay = true },
                 "--settings-dir" => o with { SettingsDir = Value() },
                 "--server" => Server(o, Value()),
                 "--hud" => Hud(o, Value()),
@@ -122,6 +126,7 @@ public static class CommandLine
             };
         }
         if (o.Screenshot != null && o.Headless) throw new UsageException("--screenshot needs a window; leave out --headless");
+        if (o.BenchPlay && (!o.Bench || o.Scene != null || o.Mission != null)) throw new UsageException("--bench-play needs --bench and starts from the first scene (no --scene or --mission)");
         return o;
     }
 

@@ -124,6 +124,8 @@ public static class Program
                 using var telemetry = o.Telemetry != null ? new TelemetryRecorder(o.Telemetry) : null;
                 if (telemetry != null) world.AddSystem(telemetry);
                 if (o.UiTree != null) world.AddSystem(new UiTreeRecorder(o.UiTree));
+                var launchClock = o.Bench ? new LaunchClock(world, host.Stop) { PressPlay = o.BenchPlay } : null;
+                if (launchClock != null) world.AddSystem(launchClock);
                 using var events = o.Events != null ? new Vantorly.Missions.EventsRecorder(o.Events) : null;
                 if (events != null) world.AddSystem(events);
 
@@ -153,10 +155,11 @@ public static class Program
                 if (o.Bench)
                 {
                     foreach (var line in BenchReport.FrameLines(host.FrameMilliseconds)) stdout.WriteLine(line);
+                    if (launchClock != null) foreach (var line in launchClock.Lines()) stdout.WriteLine(line);
                     if (uiDraw?.DrawMilliseconds is { } ui) foreach (var line in BenchReport.UiDrawLines(ui)) stdout.WriteLine(line);
                     foreach (var line in BenchReport.SpeedLines(world.Time.Now, startup, wall.Elapsed.TotalSeconds)) stdout.WriteLine(line);
                     if (telemetry != null) world.RemoveSystem(telemetry);
-                    foreach (var line in BenchReport.FixedStepLines(world)) stdout.WriteLine(line);
+                    if (!o.BenchPlay) foreach (var line in BenchReport.FixedStepLines(world)) stdout.WriteLine(line);
                 }
                 if (o.Headless && !o.Bench) stdout.WriteLine($"ran {ran} frames headless");
             }

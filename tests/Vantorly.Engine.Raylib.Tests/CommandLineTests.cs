@@ -38,6 +38,8 @@ public class CommandLineTests
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
     [InlineData("--frames given twice", "--frames", "1", "--frames", "2")]
     [InlineData("--hud takes desktop or mobile", "--hud", "tablet")]
+    [InlineData("--bench-play needs --bench", "--bench-play")]
+    [InlineData("--bench-play needs --bench", "--bench", "--bench-play", "--scene", "austriagraz")]
     public void Bad_command_lines_print_the_reason_and_usage_and_exit_2(string reason, params string[] args)
     {
         var (code, _, err) = Run(args);
@@ -164,6 +166,30 @@ public class CommandLineTests
             Assert.Equal("t,x,y,z,pitch,yaw,roll,Speed,IAS,VerticalSpeed,altimeterAltitude,grounded,JoyX,JoyY,Joyrudder,JoyThrottle", File.ReadAllLines(path)[0]);
         }
         finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void The_launch_bench_reaches_the_menu_presses_play_and_stops_at_the_flight_with_both_waits_timed()
+    {
+        var dir = Directory.CreateTempSubdirectory("vantorly-launch-bench-");
+        try
+        {
+            var (code, output, err) = Run("--headless", "--bench", "--bench-play", "--frames", "3000", "--settings-dir", dir.FullName);
+            Assert.True(code == 0, err);
+            double Figure(string name)
+            {
+                var line = output.Split('\n').Select(l => l.Trim()).SingleOrDefault(l => l.StartsWith($"bench {name} ", StringComparison.Ordinal));
+                Assert.True(line != null, $"no {name} in:\n{output}");
+                return double.Parse(line!.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+            }
+            double menuSwap = Figure("startup-at-menu-swap-ms"), menu = Figure("startup-menu-ms");
+            double flightSwap = Figure("play-at-flight-swap-ms"), flight = Figure("play-to-flight-ms");
+            Assert.InRange(menuSwap, 1, menu);
+            Assert.InRange(flightSwap, 1, flight);
+            // Stopped at the flight's first frame, long before the frame limit.
+            Assert.InRange(Figure("frames"), 1, 2000);
+        }
+        finally { dir.Delete(true); }
     }
 
     [Fact]

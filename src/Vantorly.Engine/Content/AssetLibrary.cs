@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Vantorly.Engine.Core;
+using Vantorly.Engine.Rendering;
 
 namespace Vantorly.Engine.Content;
 
@@ -62,6 +63,18 @@ public sealed class AssetLibrary
 
     /// <summary>The file a load of <paramref name="type"/> at <paramref name="path"/> would read, or null.</summary>
     public string? FileOf(Type type, string path) => Locate(type, path, out var full, out _) != null ? full : null;
+
+    /// <summary>
+    /// Reads the model file that meshes at <paramref name="path"/> ("Aircrafts/Meshes/trainer", any glTF extension) come
+    /// from on a worker thread, so that the first mesh or model load of it finds it read. Done at once when there is no
+    /// such file; a broken file is left for that load to report.
+    /// </summary>
+    public Task PrefetchModel(string path)
+    {
+        int hash = path.IndexOf('#');
+        if (hash >= 0) path = path[..hash];
+        return Locate(typeof(Mesh), path, out var full, out _) != null ? GltfModel.Prefetch(full!) : Task.CompletedTask;
+    }
 
     /// <summary>True when a file for the asset exists (nothing is loaded).</summary>
     public bool Exists<T>(string path) where T : class => Locate(typeof(T), path, out _, out _) != null;

@@ -16,7 +16,9 @@ namespace Vantorly.Engine.Rendering;
 /// </summary>
 public sealed class GltfModel
 {
-    static readonly ConcurrentDictionary<string, GltfModel> cache = new();
+    // One read per file even when a worker thread reads it ahead (Prefetch) while the game asks for it: the second
+    // caller waits for the first. A failed read is not kept, so a later call tries the file again.
+    static readonly ConcurrentDictionary<string, Lazy<GltfModel>> cache = new();
 
     readonly NodeDef[] roots;
 
@@ -52,7 +54,28 @@ public sealed class GltfModel
     }
 
     /// <summary>Reads a model once per full path and returns the same model afterwards.</summary>
-    public static GltfModel LoadCached(string path) => cache.GetOrAdd(Path.GetFullPath(path), Load);
+    public static GltfModel LoadCached(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var entry = cache.GetOrAdd(full, f => new Lazy<GltfModel>(() => Load(f), LazyThreadSafetyMode.ExecutionAndPublication));
+        try { return entry.Value; }
+        catch
+        {
+            cache.TryRemove(new KeyValuePair<string, Lazy<GltfModel>>(full, entry));
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Reads a model file on a worker thread into the cache of <see cref="LoadCached"/>, so that the first load finds it
+    /// read (the first read in a process also readies the glTF reader, a fifth of a second). A file that cannot be read
+    /// is left for that load to report.
+    /// </summary>
+    public static Task Prefetch(string path) => Task.Run(() =>
+    {
+        try { LoadCached(path); }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException) { }
+    });
 
     static GltfModel FromRoot(ModelRoot root, string name, string path)
     {

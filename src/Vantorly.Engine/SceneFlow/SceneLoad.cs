@@ -15,6 +15,12 @@ public sealed class SceneLoad
     /// <summary>Set when the load failed; the loaded scenes stay as they were.</summary>
     public string? Error { get; internal set; }
     public bool Succeeded => IsDone && Error == null;
+    /// <summary>
+    /// While false the load builds the scene's objects but holds them, its progress short of 1; the swap comes at the end
+    /// of the first frame after it is set true again. A loading screen starts the build early this way and still
+    /// chooses the moment the new scene comes in.
+    /// </summary>
+    public bool AllowSwap { get; set; } = true;
 
     public SceneLoad(string sceneName) { SceneName = sceneName; }
 

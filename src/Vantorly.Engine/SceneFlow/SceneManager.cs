@@ -32,6 +32,8 @@ public sealed class SceneManager : IWorldSystem
         public int Total { get; } = total;
         public List<SceneObject> Roots { get; } = roots;
         public int Done;
+        /// <summary>Every object is built; only the swap is left.</summary>
+        public bool Built;
     }
 
     internal SceneManager(World world) { this.world = world; }
@@ -54,6 +56,12 @@ public sealed class SceneManager : IWorldSystem
     public int ObjectsPerFrame { get; set; } = 64;
     /// <summary>The background load under way, or null.</summary>
     public SceneLoad? Pending => job?.Op;
+
+    /// <summary>Gives up a background load that has not swapped yet (it ends with an error); the loaded scene stays.</summary>
+    public void Cancel(SceneLoad load)
+    {
+        if (job?.Op == load) CancelJob("cancelled");
+    }
 
     /// <summary>Raised with the scene's name right after a scene has replaced the loaded ones.</summary>
     public event Action<string>? Loaded;
@@ -154,8 +162,10 @@ public sealed class SceneManager : IWorldSystem
         {
             for (int i = 0; i < budget; i++)
             {
-                if (!j.Steps.MoveNext())
+                if (j.Built || !j.Steps.MoveNext())
                 {
+                    j.Built = true;
+                    if (!j.Op.AllowSwap) break;
                     job = null;
                     Swap(j.Op.SceneName, j.Roots);
                     j.Op.Progress = 1f;

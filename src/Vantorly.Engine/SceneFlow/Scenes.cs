@@ -16,6 +16,9 @@ public static class Scenes
     public static SceneLoad LoadAsync(string name) => M.LoadAsync(name);
     public static SceneLoad LoadAsync(int position) => M.LoadAsync(position);
 
+    /// <summary>Gives up a background load that has not swapped yet.</summary>
+    public static void Cancel(SceneLoad load) => M.Cancel(load);
+
     public static int LoadedCount => M.LoadedCount;
     public static string ActiveName => M.ActiveName;
     public static IReadOnlyList<string> BuildList => M.BuildList;

@@ -9,7 +9,7 @@ namespace Vantorly.App;
 
 /// <summary>
 /// The loading screen between any two scenes: loads <see cref="nextSceneName"/> (the menu scene when it is blank)
-/// in the background and shows the progress as a percentage and a bar, with a note that loading may take a while
+/// in the background (its objects are built during the two waits before the scene may come in) and shows the progress as a percentage and a bar, with a note that loading may take a while
 /// once it passes two thirds. Its waits are in real time, so a paused game does not stop it. The screen stays
 /// over the new scene until it has shown "100%", then removes itself.
 /// </summary>
@@ -26,6 +26,8 @@ public sealed class ZRLoadingScene : Behaviour
     public const float SlowNoteProgress = 0.66f;
     /// <summary>Build position of the menu scene.</summary>
     public const int MenuScenePosition = 2;
+    /// <summary>Where the builder writes each aircraft's model file, named after the aircraft.</summary>
+    public const string AircraftModelsFolder = "Aircrafts/Meshes/";
 
     public UiText? percentage;
     public UiImage? imageBar;
@@ -61,15 +63,29 @@ public sealed class ZRLoadingScene : Behaviour
         if (versionText != null)
             versionText.Text = "V" + game.BUILD_VERSION + " (" + game.BUILD_CODE_VERSION + ") Q" + AppFrame.QualityLevel.ToString(CultureInfo.InvariantCulture);
         AppFrame.LowPriorityLoading = true;
+        // The menu stands the aircraft last flown on its table: its model file is read while this screen waits.
+        var buildList = Scenes.BuildList;
+        if (nextSceneName.Trim().Length == 0 || (buildList.Count > MenuScenePosition && nextSceneName == buildList[MenuScenePosition]))
+            _ = Vantorly.Engine.Content.Assets.Library.PrefetchModel(AircraftModelsFolder + Vantorly.Menu.SettingsHelper.GetLastAirplane());
         ZRTools.Advertising.HideBanner();
         Run(Loading(nextSceneName));
     }
 
     IEnumerator<Wait> Loading(string sceneName)
     {
+        // The scene is read and its objects built during the two waits; it comes in once they are over.
+        if (sceneName.Trim().Length > 0)
+        {
+            Load = Scenes.LoadAsync(sceneName);
+            nextSceneName = "";
+        }
+        else Load = Scenes.LoadAsync(MenuScenePosition);
+        Load.AllowSwap = false;
+
         yield return Wait.RealSeconds(StartDelay);
         if (Scenes.LoadedCount > 1)
         {
+            Scenes.Cancel(Load);
             Log.Error("[ZRTOOLS ERROR] Cena (1) não encontrada... só existe uma cena ativa no Build Settings!!");
             yield break;
         }
@@ -77,12 +93,7 @@ public sealed class ZRLoadingScene : Behaviour
 
         // The screen outlives the swap to the new scene so that it can show the end of the load.
         Object.KeepAcrossScenes();
-        if (sceneName.Trim().Length > 0)
-        {
-            Load = Scenes.LoadAsync(sceneName);
-            nextSceneName = "";
-        }
-        else Load = Scenes.LoadAsync(MenuScenePosition);
+        Load.AllowSwap = true;
 
         bool fellBack = false;
         while (true)

@@ -124,6 +124,34 @@ public class GltfTests
         finally { File.Delete(path); }
         Assert.Throws<FileNotFoundException>(() => GltfModel.Load(path));
     }
+
+    [Fact]
+    public void A_model_read_ahead_on_a_worker_is_the_one_the_game_loads_and_a_failed_read_is_tried_again()
+    {
+        TestWorld.New();
+        var path = Temp();
+        try
+        {
+            GltfWriter.Write(Tree(), path);
+            var ahead = GltfModel.Prefetch(path);
+            var loaded = GltfModel.LoadCached(path);
+            Assert.True(ahead.Wait(TimeSpan.FromSeconds(30)));
+            Assert.Same(loaded, GltfModel.LoadCached(path));
+
+            // A file broken at its first read is read again once mended, and a prefetch of it fails quietly.
+            var broken = Temp();
+            try
+            {
+                File.WriteAllText(broken, "not json at all");
+                Assert.True(GltfModel.Prefetch(broken).Wait(TimeSpan.FromSeconds(30)));
+                Assert.Throws<InvalidDataException>(() => GltfModel.LoadCached(broken));
+                File.Copy(path, broken, overwrite: true);
+                Assert.Equal(loaded.Meshes.Count, GltfModel.LoadCached(broken).Meshes.Count);
+            }
+            finally { File.Delete(broken); }
+        }
+        finally { File.Delete(path); }
+    }
 }
 
 public class RenderingContentTests

@@ -146,4 +146,40 @@ public sealed class SceneTests : IDisposable
         Assert.NotNull(missing.Error);
         Assert.Equal("One", Scenes.ActiveName);
     }
+
+    [Fact]
+    public void A_held_background_load_builds_everything_but_swaps_only_at_the_end_of_the_frame_after_it_is_let_go()
+    {
+        Scenes.Load("Two");
+        SceneManager.Of(world).ObjectsPerFrame = 4;
+        var op = Scenes.LoadAsync("Big"); // 60 build steps, 4 per frame: built after 15 frames
+        op.AllowSwap = false;
+        for (int i = 0; i < 40; i++) world.RunFrame(0.02f);
+        Assert.False(op.IsDone);
+        Assert.InRange(op.Progress, 0.9f, 0.999f);
+        Assert.Equal(["B1"], Names(world));
+        Assert.Equal("Two", Scenes.ActiveName);
+
+        op.AllowSwap = true;
+        world.RunFrame(0.02f);
+        Assert.True(op.Succeeded, op.Error);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => $"Row{i}"), Names(world));
+    }
+
+    [Fact]
+    public void A_cancelled_held_load_is_done_with_an_error_and_never_swaps()
+    {
+        Scenes.Load("Two");
+        var op = Scenes.LoadAsync("Big");
+        op.AllowSwap = false;
+        world.RunFrame(0.02f);
+        Scenes.Cancel(op);
+        op.AllowSwap = true;
+        for (int i = 0; i < 20; i++) world.RunFrame(0.02f);
+        Assert.True(op.IsDone);
+        Assert.NotNull(op.Error);
+        Assert.Equal(["B1"], Names(world));
+        Assert.Null(SceneManager.Of(world).Pending);
+    }
 }

@@ -15,12 +15,13 @@ public class LoadingNoteTests
         var g = new AppTestWorld();
         GameBoot.Start(g.World, store: g.World.Settings);
         g.RunUntil(g.AtMenu);
-        // The test field (30 objects) built one step a frame: the screen shows the progress in steps of under 2 %.
+        // A location of some 400 objects built one step a frame: the build starts during the screen's waits (about 40
+        // frames) and goes on past them, so the screen shows the progress in steps of well under 1 %.
         SceneManager.Of(g.World).ObjectsPerFrame = 1;
-        ZRTools.Instance.LoadScene("testfield");
+        ZRTools.Instance.LoadScene("austriagraz");
 
         var seen = new List<(int percent, bool note)>();
-        g.RunUntil(() => g.ActiveScene == "testfield" && g.World.FindFirst<ZRLoadingScene>() == null, maxFrames: 3000, eachFrame: () =>
+        g.RunUntil(() => g.ActiveScene == "austriagraz" && g.World.FindFirst<ZRLoadingScene>() == null, maxFrames: 3000, eachFrame: () =>
         {
             var screen = g.World.FindFirst<ZRLoadingScene>();
             if (screen?.percentage?.Text is not { } text || screen.mayTakeAwhile == null) return;
