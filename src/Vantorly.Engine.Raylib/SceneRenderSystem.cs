@@ -1,5 +1,7 @@
 using Vantorly.Engine.Raylib.Rendering;
 using Vantorly.Engine.Core;
+using Vantorly.Engine.Content;
+using Vantorly.Engine.SceneFlow;
 
 namespace Vantorly.Engine.Raylib;
 
@@ -13,9 +15,18 @@ internal sealed class SceneRenderSystem : IWorldSystem, IDisposable
 
     public SceneRenderer Renderer => renderer ??= new SceneRenderer();
 
+    World? watched;
+
     public void Run(World world, WorldPhase phase)
     {
         if (phase != WorldPhase.Render || !platform.IsOpen) return;
+        if (watched != world)
+        {
+            // The pictures a background load has read go to the GPU while the loading screen shows, not in the new
+            // scene's first frame (a fifth of a second for a location).
+            watched = world;
+            SceneManager.Of(world).Built += _ => { if (platform.IsOpen) Renderer.Upload(Assets.Library.Cached<Vantorly.Engine.Rendering.Texture>()); };
+        }
         Raylib_cs.Raylib.BeginDrawing();
         Renderer.DrawWorld(world, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
     }

@@ -60,6 +60,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int framesSinceSweep;
     int releasesSeen;
 
+    /// <summary>Puts the GPU copies of <paramref name="pictures"/> in place now (decoded, uploaded, mipmapped), so the
+    /// first frame that draws them does not; a picture already there costs nothing.</summary>
+    internal void Upload(IEnumerable<Vantorly.Engine.Rendering.Texture> pictures)
+    {
+        foreach (var t in pictures) textures.Get(t, null);
+    }
+
     /// <summary>Frees the GPU copies of textures gone or released; returns how many. Runs by itself in <see cref="DrawWorld"/>.</summary>
     internal int SweepTextures()
     {

@@ -51,6 +51,12 @@ public sealed class AssetLibrary
 
     public void ClearCache() { lock (cache) cache.Clear(); }
 
+    /// <summary>The assets of type <typeparamref name="T"/> read so far (a copy), e.g. for a backend to upload ahead.</summary>
+    public List<T> Cached<T>() where T : class
+    {
+        lock (cache) return cache.Values.OfType<T>().ToList();
+    }
+
     /// <summary>The asset at <paramref name="path"/>, or null (logged) when there is none.</summary>
     public T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
 

@@ -63,6 +63,12 @@ public sealed class SceneManager : IWorldSystem
         if (job?.Op == load) CancelJob("cancelled");
     }
 
+    /// <summary>
+    /// Raised with the scene's name once a background load has built all its objects, before they come in: a backend
+    /// may ready what they use (pictures on the GPU) while a loading screen still shows.
+    /// </summary>
+    public event Action<string>? Built;
+
     /// <summary>Raised with the scene's name right after a scene has replaced the loaded ones.</summary>
     public event Action<string>? Loaded;
 
@@ -164,7 +170,7 @@ public sealed class SceneManager : IWorldSystem
             {
                 if (j.Built || !j.Steps.MoveNext())
                 {
-                    j.Built = true;
+                    if (!j.Built) { j.Built = true; Raise(Built, j.Op.SceneName); }
                     if (!j.Op.AllowSwap) break;
                     job = null;
                     Swap(j.Op.SceneName, j.Roots);
@@ -227,13 +233,15 @@ public sealed class SceneManager : IWorldSystem
         Log.Info($"[Scenes] loaded {name} ({roots.Count} top-level objects)");
     }
 
-    void RaiseLoaded(string name)
+    void RaiseLoaded(string name) => Raise(Loaded, name);
+
+    void Raise(Action<string>? handlers, string name)
     {
-        if (Loaded == null) return;
-        foreach (var h in Loaded.GetInvocationList())
+        if (handlers == null) return;
+        foreach (var h in handlers.GetInvocationList())
         {
             try { ((Action<string>)h)(name); }
-            catch (Exception ex) when (!world.RethrowCallbackErrors) { Log.Error($"[Scenes] a Loaded handler failed: {ex}"); }
+            catch (Exception ex) when (!world.RethrowCallbackErrors) { Log.Error($"[Scenes] a {(handlers == Built ? "Built" : "Loaded")} handler failed: {ex}"); }
         }
     }
 

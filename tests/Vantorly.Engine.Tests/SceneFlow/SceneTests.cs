@@ -154,7 +154,10 @@ public sealed class SceneTests : IDisposable
         SceneManager.Of(world).ObjectsPerFrame = 4;
         var op = Scenes.LoadAsync("Big"); // 60 build steps, 4 per frame: built after 15 frames
         op.AllowSwap = false;
+        var built = new List<(string Scene, string Active)>();
+        SceneManager.Of(world).Built += name => built.Add((name, Scenes.ActiveName));
         for (int i = 0; i < 40; i++) world.RunFrame(0.02f);
+        Assert.Equal([("Big", "Two")], built); // once, while the old scene is still in
         Assert.False(op.IsDone);
         Assert.InRange(op.Progress, 0.9f, 0.999f);
         Assert.Equal(["B1"], Names(world));
