@@ -126,7 +126,7 @@ public class GltfTests
     }
 
     [Fact]
-    public void A_model_read_ahead_on_a_worker_is_the_one_the_game_loads_and_a_failed_read_is_tried_again()
+    public async Task A_model_read_ahead_on_a_worker_is_the_one_the_game_loads_and_a_failed_read_is_tried_again()
     {
         TestWorld.New();
         var path = Temp();
@@ -135,7 +135,7 @@ public class GltfTests
             GltfWriter.Write(Tree(), path);
             var ahead = GltfModel.Prefetch(path);
             var loaded = GltfModel.LoadCached(path);
-            Assert.True(ahead.Wait(TimeSpan.FromSeconds(30)));
+            await ahead.WaitAsync(TimeSpan.FromSeconds(30));
             Assert.Same(loaded, GltfModel.LoadCached(path));
 
             // A file broken at its first read is read again once mended, and a prefetch of it fails quietly.
@@ -143,7 +143,7 @@ public class GltfTests
             try
             {
                 File.WriteAllText(broken, "not json at all");
-                Assert.True(GltfModel.Prefetch(broken).Wait(TimeSpan.FromSeconds(30)));
+                await GltfModel.Prefetch(broken).WaitAsync(TimeSpan.FromSeconds(30));
                 Assert.Throws<InvalidDataException>(() => GltfModel.LoadCached(broken));
                 File.Copy(path, broken, overwrite: true);
                 Assert.Equal(loaded.Meshes.Count, GltfModel.LoadCached(broken).Meshes.Count);
