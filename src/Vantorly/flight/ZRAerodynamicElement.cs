@@ -29,6 +29,8 @@ public sealed class ZRAerodynamicElement : Behaviour
     /// <summary>Number of lift points, counted at start.</summary>
     public int TotalActionPoints;
     public Curve? curve, dragCurve;
+    /// <summary>A non-finite force has been dropped and logged.</summary>
+    bool nonFiniteLogged;
 
     /// <summary>Lift in newtons per unit of lift coefficient, per (ft/s)² of forward flow and per unit of <see cref="WingArea"/>.</summary>
     public const double LiftFactor = 0.0016848;
@@ -59,10 +61,16 @@ public sealed class ZRAerodynamicElement : Behaviour
             var pos = p.Pos.Position;
             p.AirVector = body.GetPointVelocity(pos);
             ComputePoint(p, Vector3.Transform(p.AirVector, toLocal));
-            var local = new Vector3(0f, p.SectionLift, generateDrag ? p.Drag * DragForceFactor : 0f);
-            body.AddForceAtPosition(p.Pos.TransformDirection(local), pos);
+            var local = new Vector3(0f, p.SectionLift, generateDrag ? DragAlongChord(p.Drag, p.AirVectorZ) : 0f);
+            FiniteForce.AddAtPosition(body, p.Pos.TransformDirection(local), pos, ref nonFiniteLogged, this);
         }
     }
+
+    /// <summary>Drag force along the point's z, newtons, for a point's <paramref name="drag"/> value and its forward
+    /// flow <paramref name="airZ"/> (m/s): against the flow, so backwards while the surface moves forwards and forwards
+    /// while it moves backwards (rolling back on reverse thrust); a drag that pushed backwards either way fed a
+    /// backward roll until the state overflowed.</summary>
+    public static float DragAlongChord(float drag, float airZ) => airZ < 0f ? -drag * DragForceFactor : drag * DragForceFactor;
 
     /// <summary>The live values of one point from its air velocity in this surface's frame.</summary>
     internal void ComputePoint(ZRActionPoint p, Vector3 localAir)

@@ -34,6 +34,8 @@ public sealed class ZREnginesManager : Behaviour
     public bool canUpdateVolume;
     public bool isAicraftDestroyed;
 
+    /// <summary>A non-finite thrust has been dropped and logged.</summary>
+    bool nonFiniteLogged;
     Rigidbody? body;
     ZRPlaneControl? plane;
     IGameCamera? camera;
@@ -87,7 +89,7 @@ public sealed class ZREnginesManager : Behaviour
                 if (e == null) continue;
                 e.throttle = Joystick3DLeft.JoyThrottle;
                 e.Spool(step);
-                if (e.on && airplane && body != null) body.AddForceAtPosition(e.ThrustVector, e.Transform.Position);
+                if (e.on && airplane && body != null) FiniteForce.AddAtPosition(body, e.ThrustVector, e.Transform.Position, ref nonFiniteLogged, this);
                 ListenerAngle = Pointer?.LocalEuler.Y ?? 0f;
                 if (e.on)
                 {

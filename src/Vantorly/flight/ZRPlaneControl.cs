@@ -99,6 +99,8 @@ public sealed class ZRPlaneControl : Behaviour
     [ContentIgnore] public IAircraftCreatorInfo? aircraftCreator;
     [ContentIgnore] public IFlightMission? missionController;
 
+    /// <summary>A non-finite force has been dropped and logged.</summary>
+    bool nonFiniteLogged;
     Transform? a1, a2, lAileron, rAileron, elevatorPoint, vertStabPoint, cog;
 
     protected override void OnStart()
@@ -212,7 +214,7 @@ public sealed class ZRPlaneControl : Behaviour
     Vector3 V(Transform p, Quaternion toBody) => Vector3.Transform(body!.GetPointVelocity(p.Position), toBody);
 
     /// <summary>Applies a force given in body axes at a point.</summary>
-    void Push(Vector3 bodyForce, Transform at, Quaternion toWorld) => body!.AddForceAtPosition(Vector3.Transform(bodyForce, toWorld), at.Position);
+    void Push(Vector3 bodyForce, Transform at, Quaternion toWorld) => FiniteForce.AddAtPosition(body!, Vector3.Transform(bodyForce, toWorld), at.Position, ref nonFiniteLogged, this);
 
     protected override void OnFixedStep()
     {

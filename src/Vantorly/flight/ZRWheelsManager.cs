@@ -30,6 +30,8 @@ public sealed class ZRWheelsManager : Behaviour
     /// <summary>World height of the last ground point met, metres.</summary>
     public float positionFloorY;
 
+    /// <summary>A non-finite force has been dropped and logged.</summary>
+    bool nonFiniteLogged;
     ZRInputsManager? inputs;
     ZRPlaneControl? plane;
     Rigidbody? body;
@@ -105,24 +107,26 @@ public sealed class ZRWheelsManager : Behaviour
         var arm = w.suspensionArm ?? anchor;
         var lv = arm.InverseTransformDirection(v);
         float lx = lv.X, lz = lv.Z;
-        w.sideSlip = MathF.Atan2(lx, lz + 0.5f) * FlightUnits.DegreesPerRadian;
+        w.sideSlip = MathF.Atan2(lx, MathF.Abs(lz) + 0.5f) * FlightUnits.DegreesPerRadian;
         w.compression = Compression(hit.Distance, reach);
 
         float s = compressionCurve.Evaluate(w.compression) * w.suspensionForce;
         float vy = body.GetPointVelocity(origin).Y;
-        body.AddForceAtPosition(new Vector3(0f, 10f * s - 10f * vy * w.damp, 0f), hit.Point);
+        FiniteForce.AddAtPosition(body, new Vector3(0f, 10f * s - 10f * vy * w.damp, 0f), hit.Point, ref nonFiniteLogged, this);
 
         if (inputs != null && inputs.player)
         {
             float f = w.frictionCurve.Evaluate(SlipWeight(lz) * w.sideSlip);
             float b = -10f * MathX.Clamp01(10f * lz) * MathX.Clamp01(lz) * w.brakeForce * inputs.wheelBrake;
-            body.AddForceAtPosition(anchor.TransformDirection(new Vector3(-f * w.tireGrip, 0f, b)), hit.Point);
+            FiniteForce.AddAtPosition(body, anchor.TransformDirection(new Vector3(-f * w.tireGrip, 0f, b)), hit.Point, ref nonFiniteLogged, this);
         }
     }
 
     /// <summary>Compression 0 to 1 of a ray that met the ground at <paramref name="distance"/> of <paramref name="reach"/> metres.</summary>
     public static float Compression(float distance, float reach) => MathX.Clamp01(1f - distance / reach);
 
-    /// <summary>Weight of the slip angle in the friction lookup: forward rolling speed + 0.5 m/s, clamped to 0…1.</summary>
-    public static float SlipWeight(float lz) => MathX.Clamp01(lz + 0.5f);
+    /// <summary>Weight of the slip angle in the friction lookup: rolling speed (forwards or backwards) + 0.5 m/s,
+    /// clamped to 0…1. A tyre grips sideways whichever way it rolls: weighted by the forward speed alone, a wheel
+    /// rolling back faster than 0.5 m/s (on reverse thrust) had no side grip and the aircraft swapped ends.</summary>
+    public static float SlipWeight(float lz) => MathX.Clamp01(MathF.Abs(lz) + 0.5f);
 }

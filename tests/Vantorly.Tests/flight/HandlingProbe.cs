@@ -236,6 +236,26 @@ public sealed class HandlingProbe : IDisposable
         return new Vector2(to.X - from.X, to.Z - from.Z).Length();
     }
 
+    /// <summary>The stick throttle held at <paramref name="throttle"/> (negative: reverse) for <paramref name="seconds"/>
+    /// from standing at "START_POS": whether position, velocity and spin stayed finite throughout, the fastest
+    /// backward roll (m/s along the nose, positive backwards) and the speed at the end, m/s.</summary>
+    public (bool finite, float fastestBack, float endSpeed) ThrottleHeld(float throttle, float seconds)
+    {
+        Spawn();
+        Sticks(0f, 0f, throttle);
+        bool finite = true;
+        float back = 0f;
+        Run(seconds, () =>
+        {
+            var p = Plane.Transform.Position;
+            var v = Body.Velocity;
+            var w = Body.AngularVelocity;
+            if (!(float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(v.X + v.Y + v.Z) && float.IsFinite(w.X + w.Y + w.Z))) finite = false;
+            else back = MathF.Max(back, -Vector3.Dot(v, Nose));
+        });
+        return (finite, back, Body.Velocity.Length());
+    }
+
     /// <summary>Full down elevator at full throttle from level flight at <paramref name="cruise"/> m/s: the mean
     /// vertical speed over the first 3 s, m/s (negative is down).</summary>
     public float FullDown(float cruise)

@@ -61,6 +61,20 @@ public class PlaneControlTests
         AssertNear(new Vector3(-2f, 0, -6f), f);
     }
 
+    [Fact]
+    public void A_non_finite_force_is_dropped_before_the_body_and_logged_once()
+    {
+        var (w, _, plane, body, ac) = Started(p => { p.aileronForce = float.NaN; p.vertStabForce = 4f; });
+        ac.axisAileron = 1f;
+        plane.grounded = false;
+        body.Velocity = new Vector3(0.5f, 0, 10f);
+        var (f, t) = w.StepForces(body);
+        Assert.True(FiniteForce.IsFinite(f) && FiniteForce.IsFinite(t), $"force {f}, torque {t}");
+        Assert.Equal(-2f, f.X, 3); // the finite weathervane still acts
+        w.StepForces(body);
+        Assert.Equal(1, w.Log.Messages.Count(m => m.Contains("not finite", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(false, false, -20f)]
     [InlineData(false, true, -20f)]

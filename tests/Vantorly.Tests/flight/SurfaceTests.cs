@@ -69,6 +69,21 @@ public class SurfaceTests
         Assert.True(t.Z > 0f, "lift at the right-hand point rolls the right wing up");
     }
 
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(-3f)]  // rolling back on reverse thrust
+    [InlineData(-20f)]
+    public void Drag_acts_against_the_flow_whichever_way_it_meets_the_surface(float forward)
+    {
+        var (w, _, _, p, body) = Wing(drag: true);
+        body.Velocity = new Vector3(0, 0, forward);
+        var (f, _) = w.StepForces(body);
+        Assert.True(p.Drag > 0f);
+        Assert.True(f.Z * forward < 0f, $"drag {f.Z} N moving at {forward} m/s");
+        float speed = forward * 3.28f;
+        Assert.Equal(speed * speed * (10f * 0.05f * 0.5f) * 0.0035f, MathF.Abs(f.Z), 2);
+    }
+
     [Fact]
     public void Backward_flow_takes_its_sign_from_the_curve_alone()
     {

@@ -92,10 +92,11 @@ public class WheelTests
 
     [Theory]
     [InlineData(0f, 0.5f)]
-    [InlineData(-0.6f, 0f)]
     [InlineData(0.25f, 0.75f)]
     [InlineData(3f, 1f)]
-    public void Slip_weight_follows_the_forward_rolling_speed(float lz, float weight) => Assert.Equal(weight, ZRWheelsManager.SlipWeight(lz), 4);
+    [InlineData(-0.25f, 0.75f)] // rolling backwards grips as rolling forwards
+    [InlineData(-3f, 1f)]
+    public void Slip_weight_follows_the_rolling_speed_either_way(float lz, float weight) => Assert.Equal(weight, ZRWheelsManager.SlipWeight(lz), 4);
 
     [Fact]
     public void A_sideways_sliding_wheel_gets_half_weight_grip_against_the_slide()
