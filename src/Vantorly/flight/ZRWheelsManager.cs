@@ -88,7 +88,10 @@ public sealed class ZRWheelsManager : Behaviour
         var origin = anchor.Position;
         var down = anchor.TransformDirection(-Vector3.UnitY);
         float reach = w.Reach;
-        if (!Physics.Raycast(origin, down, reach, collisionLayers, out var hit))
+        // The ray starts one reach above the anchor, so that an anchor pushed below the ground (a hard landing, or a
+        // tail-dragger let down at the start onto its fuselage) still finds it, fully compressed, instead of losing the
+        // wheel and leaving the airframe to slide on its collider.
+        if (!Physics.Raycast(origin - down * reach, down, 2f * reach, collisionLayers, out var hit))
         {
             w.onGround = false;
             w.playAudio = true;
@@ -108,7 +111,7 @@ public sealed class ZRWheelsManager : Behaviour
         var lv = arm.InverseTransformDirection(v);
         float lx = lv.X, lz = lv.Z;
         w.sideSlip = MathF.Atan2(lx, MathF.Abs(lz) + 0.5f) * FlightUnits.DegreesPerRadian;
-        w.compression = Compression(hit.Distance, reach);
+        w.compression = Compression(hit.Distance - reach, reach);
 
         float s = compressionCurve.Evaluate(w.compression) * w.suspensionForce;
         float vy = body.GetPointVelocity(origin).Y;

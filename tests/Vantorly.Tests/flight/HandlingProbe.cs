@@ -164,24 +164,38 @@ public sealed class HandlingProbe : IDisposable
     /// sideways share and per rad/s of yaw.</summary>
     const float RudderPerMetre = 0.3f, RudderPerHeading = 10f, RudderPerYawRate = 2f;
 
-    /// <summary>Full throttle from "START_POS" for <paramref name="seconds"/>, on the ground, hands off or with the rudder
-    /// holding the centre line: the largest distance off the line, metres, and the largest bank, degrees (a wing tipping
-    /// to the ground shows here).</summary>
-    public (float offLine, float bank) GroundRun(float seconds, bool steer)
+    /// <summary>Full throttle from "START_POS" for <paramref name="seconds"/> or until the wheels first leave the ground,
+    /// hands off or with the rudder holding the centre line, the aircraft turned <paramref name="yawOffset"/> degrees
+    /// (positive: to the right) off the runway's heading at the start: the largest distance off the line, metres; the
+    /// largest bank, degrees (a wing tipping to the ground shows here); and the share of the run with both main wheels
+    /// on the ground.</summary>
+    public (float offLine, float bank, float onMains) GroundRun(float seconds, bool steer, float yawOffset = 0f)
     {
         Spawn();
+        if (yawOffset != 0f)
+        {
+            var t = Plane.Transform;
+            Body.Teleport(t.Position, Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yawOffset * MathF.PI / 180f) * t.Rotation));
+        }
         Sticks(0f, 0f, 1f);
         var right = Vector3.Transform(Vector3.UnitX, start.Rotation);
+        var wheels = Plane.Get<ZRWheelsManager>()!.wheels;
         float worst = 0f, bank = 0f;
+        int steps = 0, onMains = 0;
+        bool airborne = false;
         Run(seconds, () =>
         {
+            airborne |= !Plane.grounded;
+            if (airborne) return;
             float off = Vector3.Dot(Plane.Transform.Position - start.Position, right);
             if (steer) ScriptedSticks.SetJoyrudder(Math.Clamp(-RudderPerMetre * off - RudderPerHeading * Vector3.Dot(Nose, right)
                 - RudderPerYawRate * Vector3.Dot(Body.AngularVelocity, Up), -1f, 1f));
             worst = MathF.Max(worst, MathF.Abs(off));
             bank = MathF.Max(bank, MathF.Asin(Math.Clamp(MathF.Abs(Vector3.Transform(Vector3.UnitX, Plane.Transform.Rotation).Y), 0f, 1f)) * 180f / MathF.PI);
+            steps++;
+            if (wheels[0].onGround && wheels[1].onGround) onMains++;
         });
-        return (worst, bank);
+        return (worst, bank, steps > 0 ? (float)onMains / steps : 0f);
     }
 
     /// <summary>Top level speed, m/s: full throttle holding the height for the class's run (30 s from 20 m/s for a

@@ -64,6 +64,8 @@ public class WheelTests
     [InlineData(0.3f, 0.4f)]
     [InlineData(0.499f, 0.002f)]
     [InlineData(0.05f, 0.9f)]
+    [InlineData(-0.05f, 1f)]  // anchor pushed below the ground: fully compressed, not lost
+    [InlineData(-0.45f, 1f)]
     public void A_wheel_at_rest_pushes_up_with_its_compressed_spring(float anchorHeight, float compression)
     {
         var (w, root, m, plane, body) = Rig([anchorHeight]);
