@@ -21,9 +21,24 @@ public class HandlingReport(ITestOutputHelper output)
         foreach (var name in names) output.WriteLine(Table(name));
     }
 
+    /// <summary>The figures of one rotorcraft as a markdown table: the measured hover throttle and the top level speed.</summary>
+    public static string RotorcraftTable(string aircraft)
+    {
+        using var probe = new RotorcraftProbe(aircraft);
+        var c = CultureInfo.InvariantCulture;
+        var (hover, vy) = probe.HoverThrottle();
+        var (top, pitch) = probe.TopLevelSpeed(hover);
+        return new StringBuilder()
+            .AppendLine(c, $"### {aircraft}").AppendLine().AppendLine("| figure | value |").AppendLine("|---|---|")
+            .AppendLine(c, $"| hover throttle (height held) | {hover:0.00} ({vy:+0.00;-0.00} m/s) |")
+            .AppendLine(c, $"| top level speed | {top:0.0} m/s at {pitch:0}° nose down |")
+            .ToString();
+    }
+
     /// <summary>The figures of one aircraft as a markdown table.</summary>
     public static string Table(string aircraft)
     {
+        if (aircraft.EndsWith("_rotor", StringComparison.Ordinal)) return RotorcraftTable(aircraft);
         using var probe = HandlingClass.Fleet.ContainsKey(aircraft) ? HandlingClass.Probe(aircraft) : new HandlingProbe(aircraft);
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();

@@ -76,9 +76,7 @@ public class RotorcraftFlightTests(ITestOutputHelper output)
         Assert.True(drift < 1f, $"{name} drifted {drift:0.00} m");
     }
 
-    /// <summary>Top level speed: after a 3 s climb the pilot holds a nose-down pitch, and the height with the throttle; the
-    /// fastest pitch at which the last 4 of 10 s stay within 1 m of height, clear of the ground, without full throttle
-    /// gives the speed, averaged over those 4 s.</summary>
+    /// <summary>Top level speed, as <see cref="RotorcraftProbe.TopLevelSpeed"/> flies it with the balance throttle.</summary>
     [Theory]
     [InlineData("new_quadlet_rotor", 12f, 25f)]
     [InlineData("new_hexa_scout_rotor", 12f, 25f)]
@@ -87,37 +85,26 @@ public class RotorcraftFlightTests(ITestOutputHelper output)
     [InlineData("new_kingfisher_rotor", 15f, 30f)]
     public void Each_rotorcraft_reaches_the_top_level_speed_of_its_class(string name, float lowest, float highest)
     {
-        using var _ = Assets.Use(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
-        float best = 0f, bestPitch = 0f;
-        for (float pitch = 4f; pitch <= 28f; pitch += 2f)
-        {
-            var (w, aircraft) = Launch(name);
-            var pilot = new RotorcraftPilot(w, aircraft);
-            var body = aircraft.Get<Rigidbody>()!;
-            float hover = HoverThrottle(aircraft, w);
-            pilot.Fly(1);
-            float ground = pilot.Height;
-            pilot.Hold(1f);
-            pilot.Fly(3);
-            float height = pilot.Height;
-            pilot.Fly(6, () => pilot.HoldPitchAndHeight(pitch, height, hover, body.Velocity.Y));
-            float low = float.MaxValue, high = float.MinValue, speed = 0f, throttle = 0f;
-            int n = 0;
-            pilot.Fly(4, () =>
-            {
-                pilot.HoldPitchAndHeight(pitch, height, hover, body.Velocity.Y);
-                low = MathF.Min(low, pilot.Height);
-                high = MathF.Max(high, pilot.Height);
-                throttle = MathF.Max(throttle, pilot.Throttle);
-                speed += new Vector2(body.Velocity.X, body.Velocity.Z).Length();
-                n++;
-            });
-            speed /= n;
-            bool level = high - low < 1f && low > ground + 1f && throttle < 1f;
-            output.WriteLine($"  {pitch}: {speed:0.0} m/s, {low - height:0.0}…{high - height:0.0} m, pitch {pilot.Pitch:0.0}, throttle ≤ {throttle:0.00}");
-            if (level && speed > best) (best, bestPitch) = (speed, pitch);
-        }
+        using var probe = new RotorcraftProbe(name);
+        var (w, aircraft) = probe.Launch();
+        var (best, bestPitch) = probe.TopLevelSpeed(HoverThrottle(aircraft, w), output.WriteLine);
         output.WriteLine($"{name}: top level speed {best:0.0} m/s at {bestPitch:0}° nose down");
         Assert.InRange(best, lowest, highest);
+    }
+
+    /// <summary>The hover throttle measured in flight (the keyboard step at which the height changes least) is the step
+    /// where lift balances weight, and there the height holds.</summary>
+    [Theory]
+    [MemberData(nameof(Rotorcraft))]
+    public void The_measured_hover_throttle_is_where_lift_balances_weight(string group, string name)
+    {
+        _ = group;
+        using var probe = new RotorcraftProbe(name);
+        var (w, aircraft) = probe.Launch();
+        float balance = HoverThrottle(aircraft, w);
+        var (hover, vy) = probe.HoverThrottle();
+        output.WriteLine($"{name}: hover throttle {hover:0.00} measured ({vy:+0.00;-0.00} m/s), {balance:0.00} from the balance");
+        Assert.InRange(hover, balance - RotorcraftPilot.ThrottleStep * 1.01f, balance + RotorcraftPilot.ThrottleStep * 1.01f);
+        Assert.True(MathF.Abs(vy) < 0.1f, $"{vy:0.00} m/s at the hover throttle");
     }
 }
