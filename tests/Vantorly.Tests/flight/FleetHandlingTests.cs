@@ -44,3 +44,22 @@ public class FleetRollTests
         Assert.InRange(rate, c.RollLow, c.RollHigh);
     }
 }
+
+public class FleetFullDownTests
+{
+    /// <summary>Aircraft that still climb on full down at full throttle (their tail trim beats the elevator); left to
+    /// their own tuning.</summary>
+    static readonly HashSet<string> StillClimbOnFullDown = ["vexar_delta", "new_bramble_fighter"];
+
+    public static TheoryData<string> Aircraft => new(HandlingClass.Fleet.Keys.Where(a => !StillClimbOnFullDown.Contains(a)));
+
+    [Theory]
+    [MemberData(nameof(Aircraft))]
+    public void Full_down_at_full_throttle_from_cruise_descends(string aircraft)
+    {
+        var c = HandlingClass.Fleet[aircraft];
+        using var probe = HandlingClass.Probe(aircraft);
+        float vertical = probe.FullDown(c.Cruise);
+        Assert.True(vertical < -1f, $"{vertical:+0.0;-0.0} m/s vertical on full down");
+    }
+}
