@@ -39,14 +39,14 @@ public static class Airliners
     /// <summary>A 2.0 m span, 2.1 m long, 6 kg twin: two 90 mm fans of 2 kgf on a 25° wing.</summary>
     public static AircraftSpec Meridian { get; } = Of(Liner("meridian_88", "Meridian 88", 2.0f, 2.1f, 6f, EngineKind.Jet) with
     {
-        EngineItem = AircraftBuilder.EngineType.TurbinaJato, Sweep = 25f, Taper = 0.35f, Chord = 0.28f, EnginePower = 0.85f, AileronForce = 52f, NacelleRadius = 0.05f,
+        EngineItem = AircraftBuilder.EngineType.TurbinaJato, Sweep = 25f, Taper = 0.35f, Chord = 0.28f, EnginePower = 0.85f, AileronForce = 62.5f, NacelleRadius = 0.05f,
         BodyColour = new Color4(0.95f, 0.95f, 0.9f), TrimColour = new Color4(0.1f, 0.5f, 0.3f),
     }, -0.35f, 0.35f);
 
     /// <summary>A 2.0 m span, 1.6 m long, 4.5 kg straight-wing twin turboprop commuter, 1.6 kgf a side, new-style.</summary>
     public static AircraftSpec CoastlineTwin { get; } = Of(Liner("new_coastline_twin", "Coastline Twin", 2.0f, 1.6f, 4.5f, EngineKind.Turbine) with
     {
-        EngineItem = AircraftBuilder.EngineType.Helice3, Sweep = 0f, Taper = 0.6f, Chord = 0.24f, EnginePower = 0.87f, AileronForce = 33f, ElevatorForce = 22f, WingLift = WingLiftScaled(0.9f),
+        EngineItem = AircraftBuilder.EngineType.Helice3, Sweep = 0f, Taper = 0.6f, Chord = 0.24f, EnginePower = 0.87f, AileronForce = 43f, ElevatorForce = 22f, WingLift = WingLiftScaled(0.9f),
         PropRadius = 0.12f, NacelleRadius = 0.045f, Spoilers = false, NewStyle = true,
         BodyColour = new Color4(0.9f, 0.92f, 0.95f), TrimColour = new Color4(0.95f, 0.45f, 0.1f),
     }, -0.38f, 0.38f);

@@ -42,7 +42,7 @@ public static class JetFighters
     /// <summary>A 1.2 m, 1.5 kg foam jet with one 1.6 kgf fan (+0.5 kgf), moderate sweep, new-style.</summary>
     public static AircraftSpec Cindral { get; } = Jet("new_cindral_jet", "Cindral Jet", 1.2f, 1.25f, 1.5f) with
     {
-        Chord = 0.26f, Sweep = 25f, Taper = 0.45f, EnginePower = 2.2f, AfterburnerPower = 0.6f, ParasitDrag = 0.5f, AileronForce = 69f, ElevatorForce = 7.7f, StabIncidence = -1.2f, WingLift = WingLiftScaled(0.72f), NewStyle = true,
+        Chord = 0.26f, Sweep = 25f, Taper = 0.45f, EnginePower = 2.2f, AfterburnerPower = 0.6f, ParasitDrag = 0.5f, AileronForce = 69f, ElevatorForce = 3.5f, StabIncidence = -1.2f, WingLift = WingLiftScaled(0.72f), NewStyle = true,
         BodyColour = new Color4(0.95f, 0.95f, 0.97f), TrimColour = new Color4(0.8f, 0.1f, 0.1f),
     };
 

@@ -10,7 +10,7 @@ public static class LightAircraft
     /// <summary>A 2.0 m, 3.0 kg high-wing cabin model, glow, 1.4 kgf, three flap positions.</summary>
     public static AircraftSpec Larkspur { get; } = Scaled("larkspur_152", "Larkspur 152", 2.0f, 3.0f).WithSounds(EngineKind.Glow) with
     {
-        EnginePower = 0.9f, FlapPositions = 3, FlapMaxAngle = 35f, FlapIncidenceChange = 0.75f, Dihedral = 4f,
+        EnginePower = 0.9f, FlapPositions = 3, FlapMaxAngle = 35f, FlapIncidenceChange = 0.75f, Dihedral = 4f, AileronForce = 92f,
         CameraRig = true, Debris = true,
         BodyColour = new Color4(0.96f, 0.96f, 0.98f), TrimColour = new Color4(0.1f, 0.2f, 0.55f),
     };
@@ -27,7 +27,7 @@ public static class LightAircraft
     public static AircraftSpec OspreySport { get; } = Scaled("osprey_sport_300", "Osprey Sport 300", 1.5f, 2.3f).WithSounds(EngineKind.Glow) with
     {
         EnginePower = 1.25f, ParasitDrag = 3f, Dihedral = 1f, WingHeight = -0.06f, Chord = 0.3f, Taper = 0.6f,
-        AileronForce = 40f, FlapMaxAngle = 20f, FlapIncidenceChange = 3.5f,
+        AileronForce = 52f, FlapMaxAngle = 20f, FlapIncidenceChange = 3.5f,
         CameraRig = true, Debris = true,
         BodyColour = new Color4(0.85f, 0.1f, 0.12f), TrimColour = new Color4(1f, 1f, 1f),
     };
