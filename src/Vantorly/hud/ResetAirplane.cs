@@ -7,6 +7,7 @@ using Vantorly.Engine.Time;
 using Vantorly.Engine.Widgets;
 using Vantorly.Flight;
 using Vantorly.Missions;
+using Vantorly.Online;
 
 namespace Vantorly.Hud;
 
@@ -60,8 +61,12 @@ public sealed class ResetAirplane : Behaviour
 
         RemoveShadowOf(oldAirplane);
         SceneObject.Remove(world.Find(TowerMarkerName));
+        // Online play: the player's networked object leaves the old aircraft before it goes, and rides the new one,
+        // so a reset never takes the player out of the room (nothing happens when not connected).
+        MultiplayerConnection.BeforeAircraftReset(world);
         var fresh = loader.Rebuild(oldAirplane);
         if (fresh == null) { if (thisButton != null) thisButton.Interactable = true; return; }
+        MultiplayerConnection.AfterAircraftReset(world, fresh.Transform);
         newPlane = fresh;
         oldAirplane = fresh;
         ResetCount++;
