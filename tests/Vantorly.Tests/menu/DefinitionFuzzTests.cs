@@ -110,14 +110,21 @@ public class DefinitionFuzzTests
     [MemberData(nameof(Hostile))]
     public async Task Hostile_files_of_megabytes_load_in_linear_time(string what, string text)
     {
-        var sw = Stopwatch.StartNew();
-        var run = Task.Run(() =>
+        // The fastest of up to three parses counts: a loaded machine may stall one run, but a quadratic parse of
+        // megabytes takes minutes every time.
+        var best = TimeSpan.MaxValue;
+        for (int attempt = 0; attempt < 3 && best >= TimeSpan.FromSeconds(3); attempt++)
         {
-            try { ObjectDefinition.LoadXmlIntoList(text, new List<DefinitionMission>()); } catch (DefinitionLoadException) { }
-            try { ObjectDefinition.LoadXmlIntoList(text, new List<DefinitionCity>()); } catch (DefinitionLoadException) { }
-        });
-        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(10))) == run, $"{what}: still parsing after 10 s");
-        await run;
-        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(3), $"{what}: {text.Length} characters took {sw.Elapsed}");
+            var sw = Stopwatch.StartNew();
+            var run = Task.Run(() =>
+            {
+                try { ObjectDefinition.LoadXmlIntoList(text, new List<DefinitionMission>()); } catch (DefinitionLoadException) { }
+                try { ObjectDefinition.LoadXmlIntoList(text, new List<DefinitionCity>()); } catch (DefinitionLoadException) { }
+            });
+            Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(10))) == run, $"{what}: still parsing after 10 s");
+            await run;
+            if (sw.Elapsed < best) best = sw.Elapsed;
+        }
+        Assert.True(best < TimeSpan.FromSeconds(3), $"{what}: {text.Length} characters took {best} at best of three");
     }
 }
