@@ -127,23 +127,42 @@ public sealed partial class PhysicsWorld
         Collect(obj);
         var rbObj = self.carrier is Rigidbody rb && rb.HasOwner ? rb.Object : null;
         if (rbObj != null && rbObj != obj) Collect(rbObj);
-        foreach (var bh in receivers)
+        callCurrent ??= CallCurrent;
+        for (int i = 0; i < receivers.Count; i++)
         {
+            var bh = receivers[i];
             if (bh.IsRemoved || !bh.Object.ActiveInHierarchy) continue;
-            switch (kind)
-            {
-                case EventKind.TriggerEnter: owner.Invoke(bh, () => bh.OnTriggerEnter(other)); break;
-                case EventKind.TriggerStay: owner.Invoke(bh, () => bh.OnTriggerStay(other)); break;
-                case EventKind.TriggerExit: owner.Invoke(bh, () => bh.OnTriggerExit(other)); break;
-                default: owner.Invoke(bh, () => bh.OnContactEnter(other)); break;
-            }
+            (callee, calleeKind, calleeOther) = (bh, kind, other);
+            owner.Invoke(bh, callCurrent);
+        }
+        (callee, calleeOther) = (null, null);
+    }
+
+    // The callback being delivered, read by the one delegate made for this world (a closure per event would allocate
+    // on every step a body stays in a trigger).
+    Behaviour? callee;
+    EventKind calleeKind;
+    Collider? calleeOther;
+    Action? callCurrent;
+
+    void CallCurrent()
+    {
+        // Copied before the call: a callback that raises events of its own may deliver them through these fields.
+        var (bh, kind, other) = (callee!, calleeKind, calleeOther!);
+        switch (kind)
+        {
+            case EventKind.TriggerEnter: bh.OnTriggerEnter(other); break;
+            case EventKind.TriggerStay: bh.OnTriggerStay(other); break;
+            case EventKind.TriggerExit: bh.OnTriggerExit(other); break;
+            default: bh.OnContactEnter(other); break;
         }
     }
 
     void Collect(SceneObject o)
     {
         if (o.IsRemoved) return;
-        foreach (var c in o.Components)
-            if (c is Behaviour b && (CallbackTable.Of(b.GetType()) & Callbacks.Triggers) != 0) receivers.Add(b);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (CallbackTable.Of(b.GetType()) & Callbacks.Triggers) != 0) receivers.Add(b);
     }
 }

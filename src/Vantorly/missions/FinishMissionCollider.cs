@@ -46,9 +46,9 @@ public sealed class FinishMissionCollider : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         if (finishing || other.Object.Layer != aircraftLayer) return;
-        destroyAircraft = other.Transform.Root.Object.InChildren<IAircraftCrash>(includeInactive: true);
-        if (destroyAircraft is { isDestroyed: true } || !MissionsColliders.IsPilotsAircraft(other)) return;
-        var mission = World.Current.FindFirst<MissionController>();
+        if (!SceneObject.Alive(other) || !other.Object.ActiveInHierarchy || !IsAircraft(other.Transform.Root.Object)) return;
+        if (destroyAircraft is { isDestroyed: true }) return;
+        if (mission == null || mission.IsRemoved) mission = World.Current.FindFirst<MissionController>();
         if (mission == null || mission.freeFlight || !mission.manouversCompleteds) return;
         finishing = true;
         if (!airport) { Finish(); return; }
@@ -58,6 +58,26 @@ public sealed class FinishMissionCollider : Behaviour
             World.Current.FindFirst<IMissionCompleteDialog>()?.setDialogMissionComplete(1000, "Congratulations!", "Mission completed");
         }
         After(nameof(Finish), AirportDelay, Finish);
+    }
+
+    // What the last aircraft root in the area was found to carry, looked up again only for another root (a reset's new
+    // aircraft) or when components came or went on it: a body staying in the area costs no search per step.
+    SceneObject? seenRoot;
+    int seenComponents;
+    bool seenIsAircraft;
+    MissionController? mission;
+
+    /// <summary>The root carries the flight model; <see cref="destroyAircraft"/> is its crash component.</summary>
+    bool IsAircraft(SceneObject root)
+    {
+        if (!ReferenceEquals(root, seenRoot) || root.Components.Count != seenComponents || destroyAircraft is Component { IsRemoved: true })
+        {
+            seenRoot = root;
+            seenComponents = root.Components.Count;
+            seenIsAircraft = root.Get<ZRPlaneControl>() != null;
+            destroyAircraft = root.InChildren<IAircraftCrash>(includeInactive: true);
+        }
+        return seenIsAircraft;
     }
 
     void Finish()

@@ -101,4 +101,23 @@ public class TriggerTests
         Assert.Equal(2, c.Exit);
         Assert.Equal(1, volume.Exit);
     }
+
+    [Fact]
+    public void An_aircraft_resting_in_an_area_gets_its_stays_every_step_and_allocates_nothing()
+    {
+        var (w, _) = New();
+        StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40)).Object.Tag = "Ground";
+        var area = StaticBox("Finish", new Vector3(0, 1, 0), new Vector3(20, 4, 20), trigger: true);
+        var c = area.Object.Add<Counter>();
+        var (_, volume) = Aircraft(new Vector3(0, 0.6f, 0));
+        w.Frames(50);
+        Assert.Equal(2, volume.Enter); // the area and the ground it rests on
+        int stays = c.Stay;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Frames(500);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(stays + 2 * 500, c.Stay); // fuselage and detector volume, each step
+        Assert.Equal(0, c.Exit);
+        Assert.Equal(0L, bytes);
+    }
 }
