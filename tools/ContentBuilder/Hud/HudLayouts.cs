@@ -389,20 +389,24 @@ public static class HudLayouts
                 { "type": "UiButton", "fields": { "OnClick": [ {{Call(op, arg)}} ] } } ],
               "children": [ {{Label("lbl", caption, "\"AnchorMin\": [0, 0], \"AnchorMax\": [1, 1], \"SizeDelta\": [0, 0]", size)}} ] }
             """;
+        // Rows of RowHeight on a RowPitch from RowTop below the top edge (canvas units): the fifth ends 156 down, above
+        // the lights panel at the left middle, whose top is 202 down on a 16:9 screen and 168 down on a 19.5:9 phone.
+        const int RowTop = 8, RowPitch = 30, RowHeight = 28;
         var rows = new List<string>();
         for (int i = 0; i < 5; i++)
             rows.Add($$"""
                 { "name": "Row{{i}}", "active": false, "components": [
-                    {{Rect($"\"AnchorMin\": [0, 1], \"AnchorMax\": [0, 1], \"Pivot\": [0, 1], \"AnchoredPosition\": [16, {-16 - 40 * i}], \"SizeDelta\": [300, 36]")}},
+                    {{Rect($"\"AnchorMin\": [0, 1], \"AnchorMax\": [0, 1], \"Pivot\": [0, 1], \"AnchoredPosition\": [16, {-RowTop - RowPitch * i}], \"SizeDelta\": [300, {RowHeight}]")}},
                     { "type": "UiImage", "fields": { "Color": "#10161ec0", "RaycastTarget": false } } ],
                   "children": [
-                    { "name": "imgStar", "components": [ {{Rect("\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"AnchoredPosition\": [20, 0], \"SizeDelta\": [24, 24]")}},
+                    { "name": "imgStar", "components": [ {{Rect("\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"AnchoredPosition\": [20, 0], \"SizeDelta\": [22, 22]")}},
                         { "type": "UiImage", "fields": { "Color": "#8c8c8cff", "RaycastTarget": false } } ] },
-                    {{Label("lblName", "", "\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"Pivot\": [0, 0.5], \"AnchoredPosition\": [40, 0], \"SizeDelta\": [170, 30]", 17f, "MiddleLeft")}},
-                    {{Label("lblCount", "", "\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"AnchoredPosition\": [235, 0], \"SizeDelta\": [60, 30]", 17f)}},
-                    {{Btn("btnHelp", "?", "\"AnchorMin\": [1, 0.5], \"AnchorMax\": [1, 0.5], \"AnchoredPosition\": [-16, 0], \"SizeDelta\": [26, 26]", "BtnHelp", $", \"int\": {i}", 15f)}} ] }
+                    {{Label("lblName", "", "\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"Pivot\": [0, 0.5], \"AnchoredPosition\": [40, 0], \"SizeDelta\": [170, 28]", 16f, "MiddleLeft")}},
+                    {{Label("lblCount", "", "\"AnchorMin\": [0, 0.5], \"AnchorMax\": [0, 0.5], \"AnchoredPosition\": [235, 0], \"SizeDelta\": [60, 28]", 16f)}},
+                    {{Btn("btnHelp", "?", "\"AnchorMin\": [1, 0.5], \"AnchorMax\": [1, 0.5], \"AnchoredPosition\": [-16, 0], \"SizeDelta\": [24, 24]", "BtnHelp", $", \"int\": {i}", 15f)}} ] }
                 """);
         string Refs(string child) => string.Join(", ", Enumerable.Range(0, 5).Select(i => $$"""{ "ref": "{{m}}/Row{{i}}{{child}}" }"""));
+        string helpPictures = string.Join(", ", HelpPictures.ByIndex().Select(p => p == null ? "null" : $"\"{p}\""));
         string sticks = controls == null ? "" : $$""" "controllerDisplay": { "ref": "{{controls}}" },""";
         return $$"""
             { "name": "Missions", "components": [
@@ -414,7 +418,8 @@ public static class HudLayouts
                     "MissionCompleteFeedback": { "ref": "{{m}}/MissionCompletePanel/bannerCompleted" },
                     "MissionCompleteIsLanded": { "ref": "{{m}}/MissionCompletePanel/bannerLanded" },
                     "panelDescription": { "ref": "{{m}}/panelDescription" },
-                    "panelDescriptionBtn": { "ref": "{{m}}/panelDescription/picture" } } },
+                    "panelDescriptionBtn": { "ref": "{{m}}/panelDescription/picture" },
+                    "panelDescriptionImgs": [ {{helpPictures}} ] } },
                 { "type": "ZRManouver" } ],
               "children": [
                 {{string.Join(",\n", rows)}},

@@ -16,12 +16,13 @@ public static class HudPictures
 
     public static readonly string[] Looks = ["ButtonOff", "ButtonOn", "ButtonNotAvailable"];
 
-    /// <summary>Content path (no extension) and RGBA pixels (rows from the top) of each look.</summary>
+    /// <summary>Content path (no extension) and RGBA pixels (rows from the top) of each look, and the help panel's pictures.</summary>
     public static IEnumerable<(string path, int width, int height, Func<byte[]> rgba)> Pictures()
     {
         yield return (Folder + Looks[0], Side, Side, () => Key((40, 44, 52), (150, 160, 170), strike: false));
         yield return (Folder + Looks[1], Side, Side, () => Key((40, 150, 70), (190, 255, 200), strike: false));
         yield return (Folder + Looks[2], Side, Side, () => Key((70, 70, 70), (110, 110, 110), strike: true));
+        foreach (var help in HelpPictures.Pictures()) yield return help;
     }
 
     public static void WritePictures(string content)
