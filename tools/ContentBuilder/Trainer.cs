@@ -18,6 +18,7 @@ public static class Trainer
         SoundEngineOff = EngineSet.Name(EngineKind.Glow, EngineClip.Off),
         SoundStarter = EngineSet.Name(EngineKind.Glow, EngineClip.Starter),
         FlapPositions = 3,
+        Debris = true,
         EnginePower = 0.75f,
         AileronForce = 45f,
         ElevatorForce = 11f,
