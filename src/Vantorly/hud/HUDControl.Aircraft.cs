@@ -101,8 +101,7 @@ public partial class HUDControl
             if (lblsFlap[i] == null) continue;
             bool used = i < settings.Count;
             lblsFlap[i].Object.SetActive(used);
-            // The retracted setting is stored as 1 and shown as 0.
-            if (used) lblsFlap[i].Text = settings[i] == 1f ? "0" : settings[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (used) lblsFlap[i].Text = FlapLabelText.Of(settings[i]);
         }
         objGear?.SetActive(true);
         changespritesOfHud();
