@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorly.Engine.Core;
+using Vantorly.Engine.Mathematics;
 using Vantorly.Engine.Widgets;
 
 namespace Vantorly.Menu;
@@ -11,7 +12,7 @@ public sealed class MenuButtonCity : MenuRowButton
     public string itemName = "";
     /// <summary>Its open missions row, if any.</summary>
     public MenuContainerMissions? missionsContainer;
-    /// <summary>The badge (child "Badge") and the picture (child "CityImage"); the name text is child "CityName".</summary>
+    /// <summary>The badge (child "Badge") and the location's picture ("CityImage" inside the child "Panel", or a child of its own; "city" + location from the menu's pictures); the name text is child "CityName".</summary>
     public SceneObject? badge;
     public UiText? infoText;
     public UiImage? picture;
@@ -21,13 +22,15 @@ public sealed class MenuButtonCity : MenuRowButton
     {
         badge ??= Transform.FindChild("Badge")?.Object;
         infoText ??= Object.InChildren<UiText>(includeInactive: true);
-        picture ??= Transform.FindChild("CityImage")?.Object.Get<UiImage>();
+        picture ??= (Transform.FindChild("Panel/CityImage") ?? Transform.FindChild("CityImage"))?.Object.Get<UiImage>();
     }
 
     internal void SetCity(DefinitionCity city, Sprite? image)
     {
         if (infoText != null) infoText.Text = city.displayName.Replace(" | ", "\n", StringComparison.Ordinal);
-        if (picture != null && image != null) picture.Sprite = image;
+        if (picture == null || image == null) return;
+        picture.Sprite = image;
+        picture.Color = Color4.White; // the layout's picture is clear until there is one
     }
 
     internal void SetBadge(Sprite? sprite, Vector2 pos, Vector2 size)
