@@ -15,8 +15,15 @@ public sealed class MultiplayerToggle : Behaviour
     /// <summary>Game seconds before the switch shows the stored choice.</summary>
     public float startDelay = 1f;
     public UiToggle? multiplayerToggle;
+    /// <summary>The counters to hide when switched off; unset, the scene's connection's own (taken at the click, so
+    /// that the start-up leaves the counters of a running connection shown).</summary>
     public UiText? textUserRoomNumber, textCountUserInRoom;
+    /// <summary>Says, once the switch is clicked, that the choice holds from the next flight; hidden until then.</summary>
+    public UiText? nextFlightNote;
     public bool multiplayerEnabled;
+
+    /// <summary>The note's texts after switching on and off.</summary>
+    public const string OnNextFlight = "Online from the next flight", OffNextFlight = "Offline from the next flight";
 
     protected override void OnCreate()
     {
@@ -31,6 +38,7 @@ public sealed class MultiplayerToggle : Behaviour
         Log.Info("multiplayerEnabled: " + (multiplayerEnabled ? "True" : "False"));
         multiplayerToggle?.SetIsOnWithoutNotify(multiplayerEnabled);
         HideCounters();
+        nextFlightNote?.Object.SetActive(false);
     }
 
     protected override void OnRemoved()
@@ -44,11 +52,21 @@ public sealed class MultiplayerToggle : Behaviour
         if (selected) Settings.SetInt(SettingsKeys.MultiplayerEnable, 1);
         else
         {
+            if (World.Current.FindFirst<MultiplayerConnection>() is { } connection)
+            {
+                textUserRoomNumber ??= connection.textUserRoomNumber;
+                textCountUserInRoom ??= connection.textCountUserInRoom;
+            }
             HideCounters();
             Settings.SetInt(SettingsKeys.MultiplayerEnable, 0);
         }
         multiplayerEnabled = multiplayerToggle?.IsOn ?? selected;
         Settings.Save();
+        if (nextFlightNote != null)
+        {
+            nextFlightNote.Text = selected ? OnNextFlight : OffNextFlight;
+            nextFlightNote.Object.SetActive(true);
+        }
     }
 
     void HideCounters()

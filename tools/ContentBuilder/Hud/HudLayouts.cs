@@ -2,8 +2,8 @@ namespace Vantorly.Tools.ContentBuilder.Hud;
 
 /// <summary>
 /// The two HUD layouts of the flight screen. Both carry the hub with its flap, gear and smoke buttons, the brake
-/// slider, the rudder and elevator trim, the throttle panel, the control set-up panel of the first flight and the
-/// area behind the controls. The desktop layout adds the keyboard; the touch layout adds the two on-screen sticks
+/// slider, the rudder and elevator trim, the throttle panel, the online switch, the control set-up panel of the first
+/// flight and the area behind the controls. The desktop layout adds the keyboard; the touch layout adds the two on-screen sticks
 /// (their camera, box colliders for the touch areas and stick models). Canvas units on a 1280 × 720 reference.
 /// </summary>
 public static class HudLayouts
@@ -52,6 +52,7 @@ public static class HudLayouts
             Throttle(canvas),
             InfoStrip(canvas),
             Lights(canvas),
+            OnlineSwitch(canvas),
             FirstFlightPanel(canvas, touch ? root : null),
             MissionHud(canvas, touch ? root + "/CameraJoystick" : null),
             HudPause.SecondChances(canvas),
@@ -296,6 +297,27 @@ public static class HudLayouts
                 {{Toggle("tglStrobe", "STROBE", "3", -12f)}},
                 {{Toggle("tglTransponder", "XPDR", "4", -46f)}},
                 {{Toggle("tglCabin", "CABIN", "6", -80f)}} ] }
+            """;
+    }
+
+    // The online switch under the mini-map, showing the stored choice (off until the switch reads it, so its mark starts
+    // hidden); once clicked, a note below it says that the choice holds from the next flight (the running flight keeps
+    // its connection or stays offline).
+    static string OnlineSwitch(string canvas)
+    {
+        string p = canvas + "/Online";
+        return $$"""
+            { "name": "Online", "components": [
+                {{Rect("\"AnchorMin\": [1, 1], \"AnchorMax\": [1, 1], \"Pivot\": [0.5, 1], \"AnchoredPosition\": [-92, -158], \"SizeDelta\": [136, 30]")}},
+                { "type": "UiImage", "fields": { "Color": "#2c3644e6" } },
+                { "type": "UiToggle", "fields": { "IsOn": false, "Checkmark": { "ref": "{{p}}/On" } } },
+                { "type": "MultiplayerToggle", "fields": { "multiplayerToggle": { "ref": "{{p}}" }, "nextFlightNote": { "ref": "{{p}}/lblNextFlight" } } } ],
+              "children": [
+                { "name": "On", "components": [ {{Rect("\"AnchorMin\": [0, 0], \"AnchorMax\": [0, 1], \"Pivot\": [0, 0.5], \"SizeDelta\": [6, -8], \"AnchoredPosition\": [4, 0]")}},
+                    { "type": "UiImage", "fields": { "Enabled": false, "Color": "#7dff9aff", "RaycastTarget": false } } ] },
+                {{Label("lbl", "ONLINE", "\"AnchoredPosition\": [5, 0], \"SizeDelta\": [120, 30]", 13f)}},
+                { "name": "lblNextFlight", "active": false, "components": [ {{Rect("\"AnchoredPosition\": [-12, -26], \"SizeDelta\": [180, 18]")}},
+                    { "type": "UiText", "fields": { "Text": "", "FontSize": 11, "Alignment": "MiddleRight", "Color": "#ffd27aff", "RaycastTarget": false } } ] } ] }
             """;
     }
 
