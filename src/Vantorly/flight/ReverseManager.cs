@@ -51,10 +51,7 @@ public sealed class ReverseManager : Behaviour, IThrustReverser, IReverseManager
 
     protected override void OnFixedStep()
     {
-        if (throttlePanelPresent) return;
-        float t = Joystick3DLeft.JoyThrottle;
-        if (t <= HUDThrottle.ReverseOnThrottle) setReverseStatus(true);
-        else if (t > 0f) setReverseStatus(false);
+        if (!throttlePanelPresent) ((IThrustReverser)this).FollowStickThrottle(Joystick3DLeft.JoyThrottle);
     }
 
     /// <summary>Asks for the reversers deployed (true) or stowed (false); a request equal to the last one does nothing.</summary>

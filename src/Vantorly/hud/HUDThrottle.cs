@@ -18,8 +18,6 @@ public sealed partial class HUDThrottle : Behaviour, IThrottlePanel
     public const float PollSeconds = 0.2f;
     /// <summary>Period of <see cref="updateThrottle"/>, and its first delay, seconds.</summary>
     public const float UpdateSeconds = 0.1f;
-    /// <summary>Stick throttle at or below which the reversers deploy; they stow again only above 0.</summary>
-    public const float ReverseOnThrottle = -0.1f;
     /// <summary>Shrink of the lever picture and the bars' width at full throttle (share of their size).</summary>
     public const float LeverShrink = 0.3f;
     /// <summary>Stick throttle the autopilot shows while it flies (the stick's middle).</summary>
@@ -169,8 +167,7 @@ public sealed partial class HUDThrottle : Behaviour, IThrottlePanel
             bar.LocalScale = new Vector3(shrink, t, bar.LocalScale.Z);
         }
 
-        if (t <= ReverseOnThrottle) reverseManager?.setReverseStatus(true);
-        else if (t > 0f) reverseManager?.setReverseStatus(false);
+        reverseManager?.FollowStickThrottle(t);
 
         if (isAutoPilot) Joystick3DLeft.JoyThrottle = AutoPilotStickThrottle;
         else throttlePosition = t;
