@@ -34,7 +34,8 @@ public static class Program
                 Console.WriteLine("wrote " + file);
             }
         if (!soundsOnly)
-            foreach (var (path, text) in MeshFiles())
+            // The aircraft were built by Outputs on this thread; their mesh sets are read back, not built again.
+            foreach (var (path, text) in BuiltMeshFiles())
             {
                 var file = Path.Combine(content, path);
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -61,9 +62,13 @@ public static class Program
     /// <summary>Every model and scene file the builder makes: content path (no extension) and text.</summary>
     public static IEnumerable<(string path, string text)> Outputs()
     {
-        yield return ("Aircrafts/" + Trainer.Name, ContentWriter.WriteTemplate(Trainer.Build()));
-        foreach (var spec in Fleet.FleetSpec.All()) yield return ("Aircrafts/" + spec.Name, ContentWriter.WriteTemplate(AircraftAssembler.Build(spec)));
-        foreach (var r in Rotorcraft.RotorcraftFleet.All) yield return ("Aircrafts/" + r.Name, ContentWriter.WriteTemplate(Rotorcraft.RotorcraftAssembler.Build(r)));
+        // Each aircraft is built once: its template and the simplified model other players see online come from one tree.
+        foreach (var (name, build) in Aircraft())
+        {
+            var aircraft = build();
+            yield return ("Aircrafts/" + name, ContentWriter.WriteTemplate(aircraft));
+            yield return Online.MultiplayerModels.Model(name, aircraft);
+        }
         yield return ("Scenes/" + TestField.Name, ContentWriter.WriteScene(TestField.BuildScene()));
         foreach (var item in CommonItems.CommonItemsBuilder.Files()) yield return item;
         foreach (var item in Effects.EffectsContent.Files()) yield return item;
@@ -71,18 +76,28 @@ public static class Program
         foreach (var item in Hud.HudLayouts.Files()) yield return item;
         foreach (var item in Missions.MissionObjects.Files()) yield return item;
         foreach (var item in Menu.GlobeMenuLayout.Files()) yield return item;
-        foreach (var item in Online.MultiplayerModels.Files()) yield return item;
     }
 
     /// <summary>The mesh file of every aircraft model: content path (with extension) and glTF text. Builds the models.</summary>
     public static IEnumerable<(string path, string text)> MeshFiles()
     {
-        Trainer.Build();
-        var names = new List<string> { Trainer.Name };
-        foreach (var spec in Fleet.FleetSpec.All()) { AircraftAssembler.Build(spec); names.Add(spec.Name); }
-        foreach (var spec in Rotorcraft.RotorcraftFleet.All) { Rotorcraft.RotorcraftAssembler.Build(spec); names.Add(spec.Name); }
-        foreach (var name in names)
+        foreach (var (_, build) in Aircraft()) build();
+        return BuiltMeshFiles();
+    }
+
+    /// <summary>The mesh files of the aircraft last built on this thread (see <see cref="Shapes.ModelFiles"/>).</summary>
+    static IEnumerable<(string path, string text)> BuiltMeshFiles()
+    {
+        foreach (var (name, _) in Aircraft())
             if (Shapes.ModelFiles.Of(name) is { } set) yield return (set.File, set.ToGltf());
+    }
+
+    /// <summary>Every aircraft model the builder makes, by catalogue name, with the call that builds it.</summary>
+    public static IEnumerable<(string name, Func<Vantorly.Engine.Core.SceneObject> build)> Aircraft()
+    {
+        yield return (Trainer.Name, Trainer.Build);
+        foreach (var spec in Fleet.FleetSpec.All()) yield return (spec.Name, () => AircraftAssembler.Build(spec));
+        foreach (var r in Rotorcraft.RotorcraftFleet.All) yield return (r.Name, () => Rotorcraft.RotorcraftAssembler.Build(r));
     }
 
     /// <summary>Reads a definition file of <paramref name="content"/> by its content path (no extension); null when missing.</summary>

@@ -18,15 +18,8 @@ public static class MultiplayerModels
     /// <summary>Parts of a flyable model shown only in flight (propeller discs, glows, projected decals): scale zero here.</summary>
     static readonly string[] HiddenPrefixes = ["[HELICE_SCALE", "[GLOW]", "[PROJECTION_"];
 
-    /// <summary>Every simplified model: content path (no extension) and text. Builds the aircraft.</summary>
-    public static IEnumerable<(string path, string text)> Files()
-    {
-        yield return Model(Trainer.Name, Trainer.Build());
-        foreach (var spec in Fleet.FleetSpec.All()) yield return Model(spec.Name, AircraftAssembler.Build(spec));
-        foreach (var r in Rotorcraft.RotorcraftFleet.All) yield return Model(r.Name, Rotorcraft.RotorcraftAssembler.Build(r));
-    }
-
-    static (string, string) Model(string name, SceneObject aircraft) => (Folder + name, ContentWriter.WriteTemplate(Strip(name, aircraft)));
+    /// <summary>The simplified model of a built aircraft: content path (no extension) and text.</summary>
+    public static (string path, string text) Model(string name, SceneObject aircraft) => (Folder + name, ContentWriter.WriteTemplate(Strip(name, aircraft)));
 
     /// <summary>The simplified model of <paramref name="aircraft"/>, a new detached tree named <paramref name="name"/>.</summary>
     public static SceneObject Strip(string name, SceneObject aircraft)
