@@ -46,6 +46,7 @@ public sealed partial class World
 
     internal readonly List<SceneObject> roots = new();
     readonly List<Component> components = new();
+    readonly ComponentTypeIndex typeIndex = new();
     readonly List<Behaviour> toStart = new();
     readonly CallbackList fixedList = new(), frameList = new(), lateList = new(), focusList = new();
     readonly List<SceneObject> removeAtEnd = new();
@@ -244,6 +245,7 @@ public sealed partial class World
     void Register(Component c)
     {
         components.Add(c);
+        typeIndex.Added(c);
         c.JoinWorld(this);
         if (c is not Behaviour b) return;
         var cb = CallbackTable.Of(b.GetType());
@@ -393,6 +395,7 @@ public sealed partial class World
         {
             listsNeedCompaction = false;
             components.RemoveAll(static c => c.IsRemoved);
+            typeIndex.Compact();
             fixedList.RemoveAll(static b => b.IsRemoved);
             frameList.RemoveAll(static b => b.IsRemoved);
             lateList.RemoveAll(static b => b.IsRemoved);
@@ -454,16 +457,15 @@ public sealed partial class World
 
     public T? FindFirst<T>() where T : class
     {
-        foreach (var c in components)
-            if (c is T t && !c.IsRemoved && c.Object.activeInHierarchy) return t;
+        foreach (var c in typeIndex.Of(typeof(T), components))
+            if (!c.IsRemoved && c.Object.activeInHierarchy) return (T)(object)c;
         return null;
     }
 
     public T[] FindAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.IsRemoved && c.Object.activeInHierarchy) list.Add(t);
+        FindAll(list);
         return list.ToArray();
     }
 
@@ -471,8 +473,8 @@ public sealed partial class World
     public void FindAll<T>(List<T> into) where T : class
     {
         into.Clear();
-        foreach (var c in components)
-            if (c is T t && !c.IsRemoved && c.Object.activeInHierarchy) into.Add(t);
+        foreach (var c in typeIndex.Of(typeof(T), components))
+            if (!c.IsRemoved && c.Object.activeInHierarchy) into.Add((T)(object)c);
     }
 
     /// <summary>Every object of the world, depth first (inactive ones too); for tools and tests.</summary>

@@ -64,6 +64,42 @@ public class FindingTests
         Assert.Null(SceneObject.Find("A1"));
     }
 
+    interface IMarked { }
+    sealed class Marked : Behaviour, IMarked { }
+
+    [Fact]
+    public void Lookups_by_type_stay_current_after_the_first_lookup()
+    {
+        // The first lookup of a type builds its index; later joins, removals, hiding and compaction must all show.
+        var w = TestWorld.New();
+        var first = new SceneObject("first");
+        first.Add<Marked>();
+        w.AddObject(first);
+        Assert.Single(w.FindAll<IMarked>());
+        Assert.Empty(w.FindAll<GameCam>());
+
+        var second = new SceneObject("second");
+        var late = second.Add<Marked>();
+        second.Add<GameCam>();
+        w.AddObject(second);
+        Assert.Equal(["first", "second"], w.FindAll<IMarked>().Select(m => ((Component)m).Object.Name));
+        Assert.Single(w.FindAll<Camera0>());
+
+        second.SetActive(false);
+        Assert.Single(w.FindAll<IMarked>());
+        second.SetActive(true);
+        w.RemoveNow(late);
+        Assert.Single(w.FindAll<Marked>());
+        w.RemoveNow(first);
+        w.RunFrame(0.02f); // end of frame: the world compacts its lists
+        Assert.Empty(w.FindAll<Marked>());
+        Assert.Null(w.FindFirst<IMarked>());
+        var third = new SceneObject("third");
+        third.Add<Marked>();
+        w.AddObject(third);
+        Assert.Same(third, w.FindFirst<Marked>()!.Object);
+    }
+
     [Fact]
     public void Sibling_order_can_be_changed()
     {
