@@ -64,12 +64,13 @@ public sealed class HeightFieldCollider : Collider
     Vector3 Sample(int i, int j) => origin + new Vector3(i * cellSize, heights[j * columns + i], j * cellSize);
 
     /// <summary>
-    /// Builds the triangle mesh in the carrier's frame but adds no shapes: the physics system adds the two triangles
+    /// Readies the grid's corners in the carrier's frame but adds no shapes: the physics system adds the two triangles
     /// of a cell only while a moving body is near it (<see cref="EnsureCells"/>), which keeps large terrains cheap.
+    /// The triangles come from <see cref="CollisionChunks"/>, whose meshes are made the first time a body comes near.
     /// </summary>
     internal override void BuildShapes(in Matrix4x4 toFrame, Vector3 shift, List<RigidBodyShape> into)
     {
-        mesh = null;
+        collision = null;
         cells.Clear();
         if (!Valid) { system?.Warn(this, $"height field needs at least 2×2 samples and {columns}×{rows} heights"); return; }
         if (carrier is not StaticCarrier) { system?.Warn(this, "a height field cannot move with a body; it is ignored there"); return; }
@@ -77,21 +78,13 @@ public sealed class HeightFieldCollider : Collider
         for (int j = 0; j < rows; j++)
             for (int i = 0; i < columns; i++)
                 verts[j * columns + i] = Vector3.Transform(Sample(i, j), toFrame) - shift;
-        var idx = new int[(columns - 1) * (rows - 1) * 6];
-        int n = 0;
-        for (int j = 0; j < rows - 1; j++)
-            for (int i = 0; i < columns - 1; i++)
-            {
-                int a = j * columns + i, b = a + 1, c = a + columns, d = c + 1;
-                idx[n++] = a; idx[n++] = c; idx[n++] = d;
-                idx[n++] = a; idx[n++] = d; idx[n++] = b;
-            }
-        mesh = new TriangleMesh(verts, idx, false);
+        collision = new CollisionChunks(verts, columns, rows);
         var lb = LocalBounds();
         minHeight = lb.Min.Y; maxHeight = lb.Max.Y;
     }
 
-    internal TriangleMesh? mesh;
+    /// <summary>The collision triangles of the grid; null until the physics system has built the field, or when it cannot.</summary>
+    internal CollisionChunks? collision;
     long inverseVersion = long.MinValue;
     Matrix4x4 inverse, inverseTranspose;
 
@@ -115,7 +108,7 @@ public sealed class HeightFieldCollider : Collider
     /// <summary>Adds the triangles of every cell whose column overlaps the world box; returns how many cells were added.</summary>
     internal int EnsureCells(Vector3 worldMin, Vector3 worldMax, long step, Action<HeightFieldCollider, TriangleShape> add)
     {
-        if (mesh == null) return 0;
+        if (collision == null) return 0;
         var inv = WorldToLocal(out _);
         var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
         for (int k = 0; k < 8; k++)
@@ -138,8 +131,9 @@ public sealed class HeightFieldCollider : Collider
                 float hc = heights[(j + 1) * columns + i], hd = heights[(j + 1) * columns + i + 1];
                 float cmin = MathF.Min(MathF.Min(ha, hb), MathF.Min(hc, hd)), cmax = MathF.Max(MathF.Max(ha, hb), MathF.Max(hc, hd));
                 if (lo.Y > cmax || hi.Y < cmin) continue;
-                var a = new OwnedTriangle(mesh, cellIndex * 2, this);
-                var b = new OwnedTriangle(mesh, cellIndex * 2 + 1, this);
+                var mesh = collision.MeshOf(i, j, out int first);
+                var a = new OwnedTriangle(mesh, first, this);
+                var b = new OwnedTriangle(mesh, first + 1, this);
                 cells[cellIndex] = (a, b, step);
                 add(this, a); add(this, b);
                 added++;

@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
             if (!rb.Simulated || rb.colliders.Count == 0) continue;
             if (!ReachBounds(rb, dt, out var min, out var max)) continue;
             foreach (var hf in heightFields)
-                if (hf.carrier is StaticCarrier && hf.mesh != null) hf.EnsureCells(min, max, stepCount, addCell);
+                if (hf.carrier is StaticCarrier && hf.collision != null) hf.EnsureCells(min, max, stepCount, addCell);
         }
         if (stepCount % 5 == 0)
             foreach (var hf in heightFields) hf.ExpireCells(stepCount - CellLinger, removeCell);
@@ -82,7 +82,7 @@ public sealed partial class PhysicsWorld
             if (!rb.Simulated || !rb.body!.IsActive || rb.colliders.Count == 0) continue;
             foreach (var hf in heightFields)
             {
-                if (hf.carrier is not StaticCarrier || hf.mesh == null) continue;
+                if (hf.carrier is not StaticCarrier || hf.collision == null) continue;
                 if (!hf.TryGetHeight(rb.position.X, rb.position.Z, out var ground) || rb.position.Y >= ground - 0.01f) continue;
                 if (!hf.TryGetHeight(rb.prevPosition.X, rb.prevPosition.Z, out var before) || rb.prevPosition.Y < before - 0.01f) continue;
                 rb.position.Y = ground + MathF.Max(rb.prevPosition.Y - before, 0.05f);
