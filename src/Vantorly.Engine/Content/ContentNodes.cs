@@ -151,6 +151,12 @@ sealed class ListNode(Type listType, Type elementType, ValueNode[] items) : Valu
     }
 }
 
+/// <summary>A float array read in one piece; each build hands out its own copy.</summary>
+sealed class FloatArrayNode(float[] values) : ValueNode
+{
+    public override object? Build(BuildScope scope) => values.Clone();
+}
+
 sealed class PlainNode(Type type, List<FieldSet> fields) : ValueNode
 {
     public override object? Build(BuildScope scope)

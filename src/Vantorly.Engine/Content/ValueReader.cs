@@ -75,6 +75,7 @@ static class ValueReader
         if (element != null)
         {
             if (e.ValueKind != JsonValueKind.Array) throw cx.Fail(obj, field, $"expected a list, got {Show(e)}");
+            if (t == typeof(float[]) && PlainFloats(e) is { } floats) return new FloatArrayNode(floats);
             var items = new ValueNode[e.GetArrayLength()];
             int i = 0;
             foreach (var x in e.EnumerateArray()) { items[i] = Read(x, element, cx, obj, $"{field}[{i}]", depth + 1); i++; }
@@ -135,6 +136,22 @@ static class ValueReader
             throw cx.Fail(obj, field, $"expected a whole number, got {Show(e)}");
         try { return Convert.ChangeType(v, t, CultureInfo.InvariantCulture); }
         catch (OverflowException) { throw cx.Fail(obj, field, $"{v} is out of range for {Describe(t)}"); }
+    }
+
+    /// <summary>
+    /// A list of JSON numbers read straight into floats (a terrain's heights are some 150,000 of them), or null when
+    /// an entry is anything else, which the general path then reads or reports.
+    /// </summary>
+    static float[]? PlainFloats(JsonElement e)
+    {
+        var a = new float[e.GetArrayLength()];
+        int i = 0;
+        foreach (var x in e.EnumerateArray())
+        {
+            if (x.ValueKind != JsonValueKind.Number) return null;
+            a[i++] = (float)x.GetDouble();
+        }
+        return a;
     }
 
     static double ReadNumber(JsonElement e, ReadContext cx, string obj, string field)

@@ -35,6 +35,8 @@ public sealed class ErrorTests : IDisposable
         { Kinds("\"Tint\": \"#12345\""), "Root/Wing", "AllKinds.Tint", "colour" },
         { Kinds("\"Lift\": [[0, 1], [1, 2, 3]]"), "Root/Wing", "AllKinds.Lift[1]", "curve key" },
         { Kinds("\"Numbers\": [1, \"x\"]"), "Root/Wing", "AllKinds.Numbers[1]", "expected a number" },
+        { Kinds("\"Samples\": [1, 2, true]"), "Root/Wing", "AllKinds.Samples[2]", "expected a number" },
+        { Kinds("\"Samples\": 1"), "Root/Wing", "AllKinds.Samples", "expected a list" },
         { Kinds("\"LiftPoints\": [{ \"Area\": 1 }, { \"Aera\": 2 }]"), "Root/Wing", "AllKinds.LiftPoints[1].Aera", "unknown field 'Aera' of LiftPoint" },
         { Kinds("\"Range\": null"), "Root/Wing", "AllKinds.Range", "null is not" },
         { Kinds("\"LayerMask\": [\"Terrain\", \"Lava\"]"), "Root/Wing", "AllKinds.LayerMask", "unknown layer 'Lava'" },

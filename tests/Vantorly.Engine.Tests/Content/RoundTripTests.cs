@@ -39,7 +39,7 @@ public sealed class RoundTripTests : IDisposable
         a.Tint = new Color4(0.25f, 0.5f, 0.75f, 0.5f); a.Area = new RectF(1, 2, 3, 4); a.Key = new Keyframe(1, 2, 3, 4);
         a.Lift = new Curve(new Keyframe(0, 0), new Keyframe(10, 1.2f, 0.05f, -0.1f), new Keyframe(20, 0.4f));
         a.Optional = 3.5f; a.LayerMask = Layers.Mask("Terrain", "Scenery");
-        a.Numbers = [1, float.NaN, float.PositiveInfinity]; a.Ids = [4, 5]; a.Points = [Vector3.UnitX, Vector3.UnitY]; a.Modes = [Mode.Beta, Mode.Alpha];
+        a.Numbers = [1, float.NaN, float.PositiveInfinity]; a.Ids = [4, 5]; a.Samples = [0.25f, float.NaN, -3e5f]; a.Points = [Vector3.UnitX, Vector3.UnitY]; a.Modes = [Mode.Beta, Mode.Alpha];
         a.Other = wing; a.OtherTransform = hidden.Transform; a.Mark = m2; a.Marks = [m2, m1];
         a.Point = new LiftPoint { Offset = new(0, 1, 0), Area = 2.5f, Lift = Curve.Through((0, 1), (1, 2)) };
         a.LiftPoints = [new LiftPoint { Area = 3 }, new LiftPoint { Offset = Vector3.One }];
@@ -87,6 +87,7 @@ public sealed class RoundTripTests : IDisposable
         Assert.Equal(3, a.Numbers.Count);
         Assert.True(float.IsNaN(a.Numbers[1]) && float.IsPositiveInfinity(a.Numbers[2]));
         Assert.Equal([4, 5], a.Ids);
+        Assert.Equal([0.25f, float.NaN, -3e5f], a.Samples); // a text entry ("NaN") takes the general path
         Assert.Equal([Vector3.UnitX, Vector3.UnitY], a.Points);
         Assert.Equal([Mode.Beta, Mode.Alpha], a.Modes);
 
@@ -121,12 +122,14 @@ public sealed class RoundTripTests : IDisposable
     public void Instances_do_not_share_lists_or_curves()
     {
         var tpl = fx.Parse(ContentFixture.Objects("""
-            { "name": "A", "components": [ { "type": "AllKinds", "fields": { "Numbers": [1, 2], "Lift": [[0, 0], [1, 1]] } } ] }
+            { "name": "A", "components": [ { "type": "AllKinds", "fields": { "Numbers": [1, 2], "Samples": [1, 2], "Lift": [[0, 0], [1, 1]] } } ] }
             """));
         var x = tpl.BuildDetached().Get<AllKinds>()!;
         var y = tpl.BuildDetached().Get<AllKinds>()!;
         x.Numbers.Add(3);
+        x.Samples[0] = 9;
         Assert.Equal([1f, 2f], y.Numbers);
+        Assert.Equal([1f, 2f], y.Samples);
         Assert.NotSame(x.Lift, y.Lift);
     }
 

@@ -57,6 +57,7 @@ public sealed class AllKinds : Behaviour
     public int LayerMask;
     public List<float> Numbers = new();
     public int[] Ids = [];
+    public float[] Samples = [];
     public List<Vector3> Points = new();
     public List<Mode> Modes = new();
     public SceneObject? Other;
