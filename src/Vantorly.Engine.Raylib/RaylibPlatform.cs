@@ -23,6 +23,7 @@ public sealed class RaylibPlatform : IPlatform
     static RaylibPlatform? openOne;
     readonly List<IWorldSystem> systems = new();
     bool firstFrame = true;
+    readonly System.Diagnostics.Stopwatch frameClock = new();
     internal string? pendingScreenshot;
     internal bool screenshotSaved;
 
@@ -110,8 +111,12 @@ public sealed class RaylibPlatform : IPlatform
 
     public float NextFrameDelta()
     {
-        if (!IsOpen || firstFrame) { firstFrame = false; return 1f / 60f; }
-        float dt = Raylib_cs.Raylib.GetFrameTime();
+        if (!IsOpen) return 1f / 60f;
+        // Real seconds from the start of the last frame to the start of this one. The library's own frame time lags a
+        // frame behind the work done after a picture is shown (a scene swap), which made real-time waits overrun.
+        if (firstFrame) { firstFrame = false; frameClock.Restart(); return 1f / 60f; }
+        float dt = (float)frameClock.Elapsed.TotalSeconds;
+        frameClock.Restart();
         return float.IsFinite(dt) ? Math.Clamp(dt, 0f, Options.MaxFrameDelta) : 1f / 60f;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
@@ -10,7 +11,7 @@ namespace Vantorly.Engine.SceneFlow;
 /// scene's objects join the world together (all of them findable before the first creation callback).
 /// <para>When the swap happens: a load asked for during a frame swaps at the end of that frame (the
 /// <see cref="WorldPhase.EndFrame"/> phase, after end-of-frame removals); asked for between frames (start-up,
-/// tests) it swaps at once. A background load builds <see cref="ObjectsPerFrame"/> objects per frame in the same
+/// tests) it swaps at once. A background load builds objects for up to <see cref="BuildSecondsPerFrame"/> of each frame in the same
 /// phase and swaps at the end of the frame that finishes it. The latest request wins: a load replaces a pending one.</para>
 /// <para>The build list ("Scenes/BuildList" under the content root) gives the scenes by position:
 /// 0 the first scene, 1 "LoadingScene", 2 "MenuScene", then the game scenes by location identifier. Scene files are
@@ -52,8 +53,14 @@ public sealed class SceneManager : IWorldSystem
     public string ActiveName { get; private set; } = "";
     /// <summary>Scenes loaded: 0 before the first load, then 1 (a load replaces the loaded scene).</summary>
     public int LoadedCount { get; private set; }
-    /// <summary>Objects a background load builds per frame (default 64; at least 1).</summary>
-    public int ObjectsPerFrame { get; set; } = 64;
+    /// <summary>Objects a background load builds per frame at most (default: as many as <see cref="BuildSecondsPerFrame"/> allows; at least 1).</summary>
+    public int ObjectsPerFrame { get; set; } = int.MaxValue;
+    /// <summary>
+    /// Real seconds of a frame a background load may spend building objects (default 1/30); at least one object is
+    /// built each frame. A location's thousands of small objects come together in a frame or two this way, where a
+    /// fixed count per frame spread them over a third of a second of frames that had time to spare.
+    /// </summary>
+    public float BuildSecondsPerFrame { get; set; } = 1f / 30f;
     /// <summary>The background load under way, or null.</summary>
     public SceneLoad? Pending => job?.Op;
 
@@ -164,10 +171,12 @@ public sealed class SceneManager : IWorldSystem
     void Advance(Job j)
     {
         int budget = Math.Max(1, ObjectsPerFrame);
+        long until = Stopwatch.GetTimestamp() + (long)(Math.Max(0f, BuildSecondsPerFrame) * Stopwatch.Frequency);
         try
         {
             for (int i = 0; i < budget; i++)
             {
+                if (i > 0 && !j.Built && Stopwatch.GetTimestamp() > until) break;
                 if (j.Built || !j.Steps.MoveNext())
                 {
                     if (!j.Built) { j.Built = true; Raise(Built, j.Op.SceneName); }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.SceneFlow;
@@ -74,6 +75,8 @@ public sealed class ZRLoadingScene : Behaviour
     IEnumerator<Wait> Loading(string sceneName)
     {
         // The scene is read and its objects built during the two waits; it comes in once they are over.
+        long waitFrom = Stopwatch.GetTimestamp();
+        double waitFromFrames = World.Current.Time.RealNow;
         if (sceneName.Trim().Length > 0)
         {
             Load = Scenes.LoadAsync(sceneName);
@@ -82,14 +85,14 @@ public sealed class ZRLoadingScene : Behaviour
         else Load = Scenes.LoadAsync(MenuScenePosition);
         Load.AllowSwap = false;
 
-        yield return Wait.RealSeconds(StartDelay);
+        yield return RealDelay(StartDelay, waitFrom, waitFromFrames);
         if (Scenes.LoadedCount > 1)
         {
             Scenes.Cancel(Load);
             Log.Error("[ZRTOOLS ERROR] Cena (1) não encontrada... só existe uma cena ativa no Build Settings!!");
             yield break;
         }
-        yield return Wait.RealSeconds(StartDelay);
+        yield return RealDelay(StartDelay);
 
         // The screen outlives the swap to the new scene so that it can show the end of the load.
         Object.KeepAcrossScenes();
@@ -115,8 +118,8 @@ public sealed class ZRLoadingScene : Behaviour
                     Load = Scenes.LoadAsync(MenuScenePosition);
                     continue;
                 }
+                // The load is over here (its swap is done), so the screen has only the full bar left to show.
                 SetProgressText("100%", 1f);
-                yield return Wait.For(Load);
                 yield return Wait.NextFrame; // one frame for the full bar to be drawn
                 SceneObject.Remove(Transform.Root.Object);
                 yield break;
@@ -124,8 +127,21 @@ public sealed class ZRLoadingScene : Behaviour
             float p = Load.Progress;
             SetProgressText(MathF.Round(p * 100f).ToString(CultureInfo.InvariantCulture) + "%", p);
             if (p > SlowNoteProgress) mayTakeAwhile?.SetActive(true);
-            yield return Wait.RealSeconds(PollInterval);
+            yield return RealDelay(PollInterval);
         }
+    }
+
+    /// <summary>
+    /// A wait of <paramref name="seconds"/> real seconds from a moment given by the wall clock and by the frames' own
+    /// real-time clock (default: now): over when either has run that long. The frames' clock leaves out the part of a
+    /// frame beyond the platform's longest step (a frame that reads a whole location), so on its own it would stretch
+    /// the wait; it is the only clock of a headless run, whose frames take no real time.
+    /// </summary>
+    static Wait RealDelay(float seconds, long? wallFrom = null, double? framesFrom = null)
+    {
+        long wall = wallFrom ?? Stopwatch.GetTimestamp();
+        double frames = framesFrom ?? World.Current.Time.RealNow;
+        return Wait.Until(() => Stopwatch.GetElapsedTime(wall).TotalSeconds >= seconds || World.Current.Time.RealNow >= frames + seconds - 1e-9);
     }
 
     bool Superseded()

@@ -123,6 +123,20 @@ public sealed class SceneTests : IDisposable
         Assert.Equal("Big", Scenes.ActiveName);
     }
 
+    [Theory]
+    [InlineData(0f, 61)]  // no time to spare: still one build step a frame, then the swap
+    [InlineData(60f, 1)]  // a minute of each frame: the whole scene in the first frame
+    public void A_background_load_builds_for_its_share_of_each_frame(float seconds, int frames)
+    {
+        Scenes.Load("Two");
+        SceneManager.Of(world).BuildSecondsPerFrame = seconds;
+        var op = Scenes.LoadAsync("Big"); // 60 build steps
+        int run = 0;
+        while (!op.IsDone && run < 100) { world.RunFrame(0.02f); run++; }
+        Assert.True(op.Succeeded, op.Error);
+        Assert.Equal(frames, run);
+    }
+
     [Fact]
     public void A_failing_or_replaced_background_load_is_done_with_an_error_and_leaves_the_scene()
     {

@@ -56,6 +56,24 @@ public class SceneChainTests
         Assert.InRange(frames, 36, 90);
     }
 
+    [Fact]
+    public void The_waits_run_by_the_wall_clock_when_the_frames_report_less_time_than_passed()
+    {
+        // A frame that reads a location takes longer than the longest frame step the platform reports: the frames'
+        // clock falls behind. Here it stands still, and the two waits must still end after 0.7 real seconds.
+        var g = new AppTestWorld();
+        GameBoot.Start(g.World, store: g.World.Settings);
+        g.RunUntil(() => g.ActiveScene == "LoadingScene");
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!g.AtMenu() && wall.Elapsed.TotalSeconds < 10)
+        {
+            g.World.RunFrame(0f);
+            Thread.Sleep(1);
+        }
+        Assert.True(g.AtMenu(), "the menu never came in");
+        Assert.InRange(wall.Elapsed.TotalSeconds, 2 * ZRLoadingScene.StartDelay, 5);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
