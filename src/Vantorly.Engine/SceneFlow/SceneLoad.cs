@@ -12,6 +12,8 @@ public sealed class SceneLoad
     /// <summary>0…1; 1 once the scene is in place.</summary>
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
+    /// <summary>Every object of the scene is built; only the swap is left (it waits for <see cref="AllowSwap"/>).</summary>
+    public bool IsBuilt { get; internal set; }
     /// <summary>Set when the load failed; the loaded scenes stay as they were.</summary>
     public string? Error { get; internal set; }
     public bool Succeeded => IsDone && Error == null;

@@ -179,7 +179,7 @@ public sealed class SceneManager : IWorldSystem
                 if (i > 0 && !j.Built && Stopwatch.GetTimestamp() > until) break;
                 if (j.Built || !j.Steps.MoveNext())
                 {
-                    if (!j.Built) { j.Built = true; Raise(Built, j.Op.SceneName); }
+                    if (!j.Built) { j.Built = true; j.Op.IsBuilt = true; Raise(Built, j.Op.SceneName); }
                     if (!j.Op.AllowSwap) break;
                     job = null;
                     Swap(j.Op.SceneName, j.Roots);

@@ -11,8 +11,8 @@ namespace Vantorly.App;
 /// <summary>
 /// The loading screen between any two scenes: loads <see cref="nextSceneName"/> (the menu scene when it is blank)
 /// in the background (its objects are built during the two waits before the scene may come in) and shows the progress as a percentage and a bar, with a note that loading may take a while
-/// once it passes two thirds. Its waits are in real time, so a paused game does not stop it. The screen stays
-/// over the new scene until it has shown "100%", then removes itself.
+/// once it passes two thirds. Its waits are in real time, so a paused game does not stop it. The screen shows "100%"
+/// for a frame before the new scene replaces it.
 /// </summary>
 public sealed class ZRLoadingScene : Behaviour
 {
@@ -94,10 +94,8 @@ public sealed class ZRLoadingScene : Behaviour
         }
         yield return RealDelay(StartDelay);
 
-        // The screen outlives the swap to the new scene so that it can show the end of the load.
-        Object.KeepAcrossScenes();
-        Load.AllowSwap = true;
-
+        // Once the new scene is built, the full bar is drawn for a frame, then the scene comes in, replacing this screen
+        // along with the old scene: the first frame of the new scene is drawn clear.
         bool fellBack = false;
         while (true)
         {
@@ -115,14 +113,24 @@ public sealed class ZRLoadingScene : Behaviour
                     // A scene that does not load sends the player to the menu; if the menu fails too, the screen stays.
                     if (fellBack) yield break;
                     fellBack = true;
+                    // The screen outlives the swap to the menu, so that it can show the end of that load.
+                    Object.KeepAcrossScenes();
                     Load = Scenes.LoadAsync(MenuScenePosition);
                     continue;
                 }
-                // The load is over here (its swap is done), so the screen has only the full bar left to show.
+                // The menu after a failed load is in, so the screen has only the full bar left to show.
                 SetProgressText("100%", 1f);
                 yield return Wait.NextFrame; // one frame for the full bar to be drawn
                 SceneObject.Remove(Transform.Root.Object);
                 yield break;
+            }
+            if (Load.IsBuilt && !Load.AllowSwap)
+            {
+                SetProgressText("100%", 1f);
+                yield return Wait.NextFrame; // one frame for the full bar to be drawn
+                Load.AllowSwap = true;
+                yield return Wait.For(Load); // this screen goes with the swap; it resumes only if the load failed
+                continue;
             }
             float p = Load.Progress;
             SetProgressText(MathF.Round(p * 100f).ToString(CultureInfo.InvariantCulture) + "%", p);
