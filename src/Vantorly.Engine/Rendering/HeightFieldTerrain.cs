@@ -13,7 +13,7 @@ namespace Vantorly.Engine.Rendering;
 /// different levels. Texture coordinates run 0…1 across the whole grid (u along x, v along z from its first row), so
 /// one picture can colour the terrain and every chunk shares <see cref="SharedMaterial"/>.
 /// </summary>
-public sealed class HeightFieldTerrain : Behaviour
+public sealed class HeightFieldTerrain : Behaviour, Vantorly.Engine.SceneFlow.IPreparesWhileLoading
 {
     /// <summary>Cells per chunk side at full detail; a power of two of at least 2^(levels − 1). Default 16.</summary>
     public int ChunkCells { get; set; } = 16;
@@ -43,7 +43,20 @@ public sealed class HeightFieldTerrain : Behaviour
     public IReadOnlyList<SceneObject> Chunks => chunks;
     readonly List<SceneObject> chunks = new();
 
-    protected internal override void OnCreate() => Build();
+    // The collider's state the chunks were cut from while the scene loaded; they stand unless it changed since.
+    int? preparedFor;
+
+    void Vantorly.Engine.SceneFlow.IPreparesWhileLoading.PrepareWhileLoading()
+    {
+        Build();
+        preparedFor = Object.Get<HeightFieldCollider>()?.ParamHash();
+    }
+
+    protected internal override void OnCreate()
+    {
+        if (preparedFor is { } h && Object.Get<HeightFieldCollider>()?.ParamHash() == h) return;
+        Build();
+    }
 
     /// <summary>Makes the chunks (again) from the collider's heights; earlier chunks are removed at once.</summary>
     public void Build()

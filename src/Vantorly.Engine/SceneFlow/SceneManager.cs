@@ -35,6 +35,9 @@ public sealed class SceneManager : IWorldSystem
         public int Done;
         /// <summary>Every object is built; only the swap is left.</summary>
         public bool Built;
+        /// <summary>Components to prepare once every object is built (<see cref="IPreparesWhileLoading"/>), and how many are done.</summary>
+        public List<IPreparesWhileLoading>? ToPrepare;
+        public int Prepared;
     }
 
     internal SceneManager(World world) { this.world = world; }
@@ -177,7 +180,13 @@ public sealed class SceneManager : IWorldSystem
             for (int i = 0; i < budget; i++)
             {
                 if (i > 0 && !j.Built && Stopwatch.GetTimestamp() > until) break;
-                if (j.Built || !j.Steps.MoveNext())
+                if (!j.Built && j.ToPrepare == null && !j.Steps.MoveNext()) j.ToPrepare = Preparers(j.Roots);
+                if (!j.Built && j.ToPrepare != null && j.Prepared < j.ToPrepare.Count)
+                {
+                    Prepare(j.ToPrepare[j.Prepared++]);
+                    continue;
+                }
+                if (j.Built || j.ToPrepare != null)
                 {
                     if (!j.Built) { j.Built = true; j.Op.IsBuilt = true; Raise(Built, j.Op.SceneName); }
                     if (!j.Op.AllowSwap) break;
@@ -199,6 +208,28 @@ public sealed class SceneManager : IWorldSystem
             Log.Error($"[Scenes] {j.Op.SceneName}: {ex.Message}");
             j.Op.Fail(ex.Message);
         }
+    }
+
+    static List<IPreparesWhileLoading> Preparers(List<SceneObject> roots)
+    {
+        var found = new List<IPreparesWhileLoading>();
+        var open = new Stack<Transform>();
+        for (int i = roots.Count - 1; i >= 0; i--) open.Push(roots[i].Transform);
+        while (open.Count > 0)
+        {
+            var t = open.Pop();
+            foreach (var c in t.Object.Components)
+                if (c is IPreparesWhileLoading p) found.Add(p);
+            for (int i = t.ChildCount - 1; i >= 0; i--) open.Push(t.Children[i]);
+        }
+        return found;
+    }
+
+    void Prepare(IPreparesWhileLoading p)
+    {
+        // A preparation that fails leaves the work to the creation callback; the load goes on.
+        try { p.PrepareWhileLoading(); }
+        catch (Exception ex) when (!world.RethrowCallbackErrors) { Log.Error($"[Scenes] preparing {p} failed: {ex.Message}"); }
     }
 
     void CancelJob(string why)

@@ -126,3 +126,18 @@ public sealed class BindControl : Behaviour
     public List<Binding> OnClick = new();
     public void Click(object? value = null) { foreach (var b in OnClick) b.Invoke(value); }
 }
+
+/// <summary>Records, in <see cref="LifeRecorder.Log"/>, when it is prepared during a load and whether its object was in a world then.</summary>
+public sealed class PrepareProbe : Behaviour, Vantorly.Engine.SceneFlow.IPreparesWhileLoading
+{
+    public string Id = "";
+    bool prepared;
+
+    void Vantorly.Engine.SceneFlow.IPreparesWhileLoading.PrepareWhileLoading()
+    {
+        prepared = true;
+        LifeRecorder.Log.Add($"prepare {Id} in world {Object.World != null}");
+    }
+
+    protected internal override void OnCreate() => LifeRecorder.Log.Add($"create {Id} prepared {prepared}");
+}

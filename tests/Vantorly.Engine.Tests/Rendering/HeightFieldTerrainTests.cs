@@ -27,6 +27,34 @@ public class HeightFieldTerrainTests
 
     static float Bumps(float x, float z) => 3f * MathF.Sin(x * 0.4f) + 2f * MathF.Cos(z * 0.3f) + 0.1f * x;
 
+    [Theory]
+    [InlineData(false)] // the chunks cut while loading are the ones in the world
+    [InlineData(true)]  // heights changed after that: cut again at creation, from the new heights
+    public void Chunks_cut_while_a_scene_loads_stand_at_creation_unless_the_heights_changed(bool changed)
+    {
+        var w = new World { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        w.MakeCurrent();
+        var o = new SceneObject("Terrain");
+        var field = o.Add<HeightFieldCollider>();
+        field.SetCentredGrid(17, 2f, Bumps);
+        var t = o.Add<HeightFieldTerrain>();
+        t.ChunkCells = 8;
+        ((Vantorly.Engine.SceneFlow.IPreparesWhileLoading)t).PrepareWhileLoading();
+        var cut = t.Chunks.ToList();
+        Assert.Equal(4, cut.Count);
+        Assert.All(cut, c => Assert.Null(c.World));
+        if (changed) { field.heights[0] += 5f; field.MarkChanged(); }
+        w.AddObject(o);
+
+        Assert.Equal(4, t.Chunks.Count);
+        Assert.Equal(!changed, t.Chunks.SequenceEqual(cut));
+        Assert.All(t.Chunks, c => Assert.Same(w, c.World));
+        Assert.Equal(4, o.Transform.ChildCount);
+        var corner = t.Chunks[0].Transform.Children[0].Object.Get<MeshRenderer>()!.Mesh!.Vertices[0];
+        Assert.Equal(field.heights[0], corner.Y + t.Chunks[0].Transform.LocalPosition.Y - field.origin.Y, 3);
+    }
+
     [Fact]
     public void Every_level_of_every_chunk_lies_on_the_colliding_surface_at_its_samples()
     {

@@ -16,10 +16,12 @@ public sealed class SceneTests : IDisposable
         ContentTypes.Register(typeof(SceneTests).Assembly);
         LifeRecorder.Log.Clear();
         LateProbe.Seen.Clear();
-        fx.File("Scenes/BuildList.json", """{ "scenes": ["First", "One", "Two", "Big", "Broken", "Hop"] }""")
+        fx.File("Scenes/BuildList.json", """{ "scenes": ["First", "One", "Two", "Big", "Broken", "Hop", "Prepared"] }""")
           .File("Scenes/Hop.json", ContentFixture.Objects(
               """{ "name": "H", "components": [ { "type": "LoadOnCreate", "fields": { "Next": "Two" } }, { "type": "LifeRecorder", "fields": { "Id": "h" } } ] }"""))
           .File("Scenes/First.json", ContentFixture.Objects())
+          .File("Scenes/Prepared.json", ContentFixture.Objects(
+              """{ "name": "P", "components": [ { "type": "PrepareProbe", "fields": { "Id": "p" } } ], "children": [ { "name": "Q", "components": [ { "type": "PrepareProbe", "fields": { "Id": "q" } } ] } ] }"""))
           .File("Scenes/One.json", ContentFixture.Objects(
               """{ "name": "A1", "components": [ { "type": "LifeRecorder", "fields": { "Id": "a1", "LookFor": "A2" } } ] }""",
               """
@@ -135,6 +137,35 @@ public sealed class SceneTests : IDisposable
         while (!op.IsDone && run < 100) { world.RunFrame(0.02f); run++; }
         Assert.True(op.Succeeded, op.Error);
         Assert.Equal(frames, run);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Components_that_prepare_while_loading_do_so_once_before_joining_the_world_and_only_in_a_background_load(bool background)
+    {
+        Scenes.Load("Two");
+        LifeRecorder.Log.Clear();
+        var built = new List<string>();
+        SceneManager.Of(world).Built += _ => built.Add(string.Join(", ", LifeRecorder.Log));
+        if (background)
+        {
+            var op = Scenes.LoadAsync("Prepared");
+            op.AllowSwap = false;
+            world.Frames(3);
+            Assert.True(op.IsBuilt);
+            Assert.False(op.IsDone);
+            Assert.Equal(["prepare p in world False, prepare q in world False"], built); // prepared before the Built event
+            op.AllowSwap = true;
+            world.Frames(1);
+            Assert.True(op.Succeeded, op.Error);
+            Assert.Equal(["prepare p in world False", "prepare q in world False", "removed b1", "create p prepared True", "create q prepared True"], LifeRecorder.Log);
+        }
+        else
+        {
+            Scenes.Load("Prepared");
+            Assert.Equal(["removed b1", "create p prepared False", "create q prepared False"], LifeRecorder.Log);
+        }
     }
 
     [Fact]
