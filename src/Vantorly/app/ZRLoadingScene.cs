@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vantorly.Engine.Core;
+using Vantorly.Engine.Dynamics;
 using Vantorly.Engine.SceneFlow;
 using Vantorly.Engine.Storage;
 using Vantorly.Engine.Time;
@@ -68,6 +69,9 @@ public sealed class ZRLoadingScene : Behaviour
         var buildList = Scenes.BuildList;
         if (nextSceneName.Trim().Length == 0 || (buildList.Count > MenuScenePosition && nextSceneName == buildList[MenuScenePosition]))
             _ = Vantorly.Engine.Content.Assets.Library.PrefetchModel(AircraftModelsFolder + Vantorly.Menu.SettingsHelper.GetLastAirplane());
+        // A game scene flies from its first step: the physics library's world (some 15 ms to make) is made while this
+        // screen waits rather than when the aircraft comes in. Once made it serves every later scene.
+        else PhysicsWorld.Install(World.Current);
         ZRTools.Advertising.HideBanner();
         Run(Loading(nextSceneName));
     }
