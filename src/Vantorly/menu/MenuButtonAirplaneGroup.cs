@@ -48,9 +48,10 @@ public sealed class MenuButtonAirplaneGroup : MenuRowButton
         airplanesContainer.Initialize(airplanesXML, menu.leftOffsetPixels);
     }
 
+    /// <summary>Takes the open aircraft row away: it slides out to the right (<see cref="MoveRightAndDestroy"/>).</summary>
     public void CloseAirplanesContainer()
     {
-        if (airplanesContainer != null) SceneObject.RemoveNow(airplanesContainer.Object);
+        if (airplanesContainer != null && SceneObject.Alive(airplanesContainer.Object)) MoveRightAndDestroy.Send(airplanesContainer.Object, row?.menu?.canvasX ?? 0);
         airplanesContainer = null;
     }
 }

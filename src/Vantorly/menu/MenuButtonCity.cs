@@ -75,10 +75,10 @@ public sealed class MenuButtonCity : MenuRowButton
         missionsContainer.Initialize(missionsXML, menu.leftOffsetPixels);
     }
 
-    /// <summary>Takes the open missions row away.</summary>
+    /// <summary>Takes the open missions row away: it slides out to the right (<see cref="MoveRightAndDestroy"/>).</summary>
     public void CloseMissionsContainer()
     {
-        if (missionsContainer != null) SceneObject.RemoveNow(missionsContainer.Object);
+        if (missionsContainer != null && SceneObject.Alive(missionsContainer.Object)) MoveRightAndDestroy.Send(missionsContainer.Object, row?.menu?.canvasX ?? 0);
         missionsContainer = null;
     }
 }

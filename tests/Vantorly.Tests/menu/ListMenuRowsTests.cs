@@ -1,4 +1,5 @@
 using Vantorly.App;
+using Vantorly.Engine.Core;
 using Vantorly.Engine.Storage;
 using Vantorly.Engine.Widgets;
 using Vantorly.Menu;
@@ -74,6 +75,36 @@ public class ListMenuRowsTests
         Assert.Equal(city.X + city.Width - 78f, missions.AnchoredPosition.X, 3);
         Assert.Equal(0f, Menu(g).cities!.ScrollOffset);
         Assert.Equal(1280f, missions.AnchoredPosition.X + missions.Size.X, 3);
+    }
+
+    [Theory]
+    [InlineData("AirplanesContainer")] // the groups row reopened: the aircraft row leaves
+    [InlineData("MissionsContainer")]  // the open location pressed again: its missions row leaves
+    public void A_closed_row_slides_right_without_taking_presses_and_goes_once_it_reaches_the_canvas_edge(string rowName)
+    {
+        var g = MenuWith();
+        var row = g.World.Find(rowName)!;
+        var rt = (RectTransform)row.Transform;
+        float x0 = rt.AnchoredPosition.X;
+        if (rowName == "AirplanesContainer") { var groups = Menu(g).airplaneGroups!; groups.HandleItemClick(groups.selectedAirplaneGroup); }
+        else { var cities = Menu(g).cities!; cities.HandleItemClick(cities.selectedCity); }
+
+        Assert.Equal(rowName + MoveRightAndDestroy.LeavingSuffix, row.Name);
+        Assert.All(row.AllInChildren<UiSelectable>(includeInactive: true), c => Assert.False(c.CanAct, c.Object.Path + " takes presses"));
+        int canvasX = Menu(g).canvasX;
+        const float dt = 1f / 60f;
+        int frames = 0;
+        while (SceneObject.Alive(row) && frames < 200)
+        {
+            float before = rt.AnchoredPosition.X;
+            g.World.RunFrame(dt);
+            frames++;
+            if (SceneObject.Alive(row)) Assert.Equal(before + MoveRightAndDestroy.SpeedCanvasPixelsPerSecond * dt, rt.AnchoredPosition.X, 2);
+        }
+        Assert.False(SceneObject.Alive(row));
+        // Removed in the frame its position first reaches the edge (removal takes effect at the end of that frame).
+        int expected = (int)MathF.Ceiling((canvasX - x0) / (MoveRightAndDestroy.SpeedCanvasPixelsPerSecond * dt));
+        Assert.InRange(frames, expected, expected + 1);
     }
 
     [Fact]
