@@ -19,8 +19,6 @@ public sealed class UdpNetService : NetServiceBase
     readonly Stopwatch clock = Stopwatch.StartNew();
     NetManager? manager;
     NetPeer? server;
-    /// <summary>The service a redirect moved this client to; later connections go there too.</summary>
-    (string host, int port)? moved;
 
     public UdpNetService(World world, string host, int port) : this(world, () => (host, port)) { }
 
@@ -33,6 +31,13 @@ public sealed class UdpNetService : NetServiceBase
     protected override double LocalSeconds => clock.Elapsed.TotalSeconds;
 
     protected override void Open(string version, string nickName)
+    {
+        var (host, port) = endpoint();
+        OpenTo(host, port, version, nickName);
+    }
+
+    /// <summary>Connects to <paramref name="host"/>:<paramref name="port"/> on a transport of its own.</summary>
+    void OpenTo(string host, int port, string version, string nickName)
     {
         var listener = new EventBasedNetListener();
         listener.NetworkReceiveEvent += (_, reader, _, _) => Received(reader.GetRemainingBytesSpan());
@@ -51,7 +56,6 @@ public sealed class UdpNetService : NetServiceBase
             AutoRecycle = true,
         };
         manager.Start();
-        var (host, port) = moved ?? endpoint();
         server = manager.Connect(host, port, new LiteNetLib.Utils.NetDataWriter(false, 64).Also(Handshake.Write(version, nickName)));
         if (server == null) { manager.Stop(); manager = null; Closed("ConnectionFailed"); }
     }
@@ -77,8 +81,8 @@ public sealed class UdpNetService : NetServiceBase
         manager = null;
         server = null;
         m?.Stop(true);
-        moved = (host, port);
-        Open(GameVersion, NickName);
+        // This connection only: the next Connect goes to the service this client names again.
+        OpenTo(host, port, GameVersion, NickName);
         return manager != null;
     }
 
@@ -99,7 +103,6 @@ public sealed class UdpNetService : NetServiceBase
 
     protected override void Close()
     {
-        moved = null;
         var m = manager;
         manager = null;
         server = null;

@@ -10,10 +10,11 @@ namespace Vantorly.RoomServer.Tests;
 public sealed class ClusterTests : IDisposable
 {
     readonly LoopbackFixture a = new(), b = new();
+    readonly int siloA = FreeTcpPort();
 
     public ClusterTests()
     {
-        int siloA = FreeTcpPort(), siloB = FreeTcpPort();
+        int siloB = FreeTcpPort();
         var first = ClusterLobby.Start(new ClusterOptions { SiloPort = siloA }, "127.0.0.1:" + a.Service.Port);
         first.Wait();
         a.Service.UseCluster(first.Result);
@@ -87,6 +88,60 @@ public sealed class ClusterTests : IDisposable
         lock (b.ServiceLog) Assert.Contains(b.ServiceLog, m => m.Contains("messages per second", StringComparison.Ordinal));
         honest.Net.JoinOrCreateRoom("GAMMA", 25);
         Until(() => honest.Net.CurrentRoom?.Name == "GAMMA", "the honest player still gets a room");
+    }
+
+    [Theory]
+    [InlineData("dropped by the service it was moved to")]
+    [InlineData("left on purpose")]
+    [InlineData("the service it was sent to is not there")]
+    public async Task After_a_move_ends_nothing_reconnects_and_the_next_connection_goes_to_the_service_first_named(string ending)
+    {
+        var host = a.Connect();
+        var guest = b.Connect();   // the guest names service b
+        Until(() => host.Net.IsConnected && guest.Net.IsConnected, "both are connected");
+        if (ending == "the service it was sent to is not there")
+        {
+            // A third service in the directory that holds a room and is not listening.
+            var gone = await ClusterLobby.Start(new ClusterOptions { SiloPort = FreeTcpPort(), Primary = new IPEndPoint(IPAddress.Loopback, siloA) }, "127.0.0.1:" + FreeUdpPort());
+            try
+            {
+                Assert.Equal(gone.Self, await gone.Claim("DEAD"));
+                guest.Net.JoinRoom("DEAD");
+                Until(() => guest.Events.Any(e => e.StartsWith("disconnected", StringComparison.Ordinal)), "the move fails", 30);
+            }
+            finally { await gone.DisposeAsync(); }
+        }
+        else
+        {
+            host.Net.JoinOrCreateRoom("ALPHA", 25);
+            Until(() => host.Net.CurrentRoom != null, "the host is in its room on a");
+            guest.Net.JoinRoom("ALPHA");
+            Until(() => guest.Net.CurrentRoom?.Name == "ALPHA" && host.Net.CurrentRoom!.PlayerCount == 2, "the guest was moved to a");
+            int movedId = guest.Net.LocalPlayer!.Id;
+            if (ending == "left on purpose") guest.Net.Disconnect();
+            else a.Service.Inspect(h => { h.Drop(h.Players.First(p => p.Id == movedId), "test"); return 0; });
+            Until(() => !guest.Net.IsConnected && host.Net.CurrentRoom!.PlayerCount == 1, "the guest is gone from a");
+        }
+
+        // Left alone it stays away from both services.
+        var quiet = Stopwatch.StartNew();
+        Until(() => quiet.Elapsed.TotalSeconds > 2, "time passes");
+        Assert.Equal(1, a.Service.Inspect(h => h.Players.Count));
+        Assert.Equal(0, b.Service.Inspect(h => h.Players.Count));
+
+        int connected = guest.Events.Count(e => e == "connected");
+        guest.Net.Connect();
+        Until(() => guest.Net.IsConnected && guest.Events.Count(e => e == "connected") == connected + 1, "the guest is connected again, as a connection of its own");
+        Until(() => quiet.Elapsed.TotalSeconds > 3, "time passes");
+        Assert.Null(guest.Net.CurrentRoom);   // not the rest of the earlier move
+        Assert.Equal(1, b.Service.Inspect(h => h.Players.Count));
+        Assert.Equal(1, a.Service.Inspect(h => h.Players.Count));
+    }
+
+    static int FreeUdpPort()
+    {
+        using var s = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)s.Client.LocalEndPoint!).Port;
     }
 
     public void Dispose()

@@ -180,6 +180,7 @@ public abstract class NetServiceBase : INetService
     {
         if (!opened) return;
         opened = false;
+        redirectedJoin = null;   // a move that did not arrive is over: the next connection is a connection of its own
         bool wasConnected = IsConnected;
         IsConnected = false;
         InLobby = false;
