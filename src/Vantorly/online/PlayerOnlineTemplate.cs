@@ -16,8 +16,11 @@ public static class PlayerOnlineTemplate
 {
     /// <summary>Character height of the label's lines, in metres at label scale 1.</summary>
     const float LabelCharacterSize = 0.12f;
-    /// <summary>Height of the name line above the aircraft, and of the distance lines under it, in metres at label scale 1.</summary>
-    const float NameLineHeight = 3f, DistanceLineDrop = 0.6f;
+    /// <summary>
+    /// Height above the aircraft of the name lines' foot (they stack upwards from it), and the gap down to the top of the
+    /// distance lines (they hang below), in metres at label scale 1.
+    /// </summary>
+    const float NameLineHeight = 3f, DistanceLineDrop = 0.15f;
 
     static Template? template;
 
@@ -37,12 +40,15 @@ public static class PlayerOnlineTemplate
         var data = Child("playerData", new Vector3(0, 0, 1), root);
         var name = Child("playerNameMesh", new Vector3(0, NameLineHeight, 0), data);
         var distance = Child("playerDistance", new Vector3(0, NameLineHeight - DistanceLineDrop, 0), data);
+        // Both are two lines ("Player N" over the aircraft; distance over height): anchored at their facing edges so they never overlap.
         var nameText = name.Add<TextMesh>();
         nameText.CharacterSize = LabelCharacterSize;
         nameText.FontSize = 48;
+        nameText.Anchor = TextAnchor.LowerCenter;
         var distanceText = distance.Add<TextMesh>();
         distanceText.CharacterSize = LabelCharacterSize * 0.7f;
         distanceText.FontSize = 48;
+        distanceText.Anchor = TextAnchor.UpperCenter;
 
         online.playerData = data;
         online.playerNameMesh = nameText;

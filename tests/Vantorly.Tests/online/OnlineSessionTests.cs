@@ -72,6 +72,32 @@ public sealed class OnlineSessionTests : IDisposable
         Assert.Equal(a.Aircraft, a.Connection.mySelf!.Transform.Parent);
     }
 
+    /// <summary>Lowest and highest local height of a text's block, in metres before scale.</summary>
+    static (float low, float high) Extent(Vantorly.Engine.Rendering.TextMesh t)
+    {
+        int lines = t.Text.Split('\n').Length;
+        float h = t.LineHeight * (t.LineSpacing * (lines - 1) + 1f), y = t.Transform.LocalPosition.Y;
+        float top = ((int)t.Anchor / 3) switch { 0 => y, 1 => y + h / 2f, _ => y + h };
+        return (top - h, top);
+    }
+
+    [Fact]
+    public void The_label_shows_the_name_lines_over_the_distance_lines_without_overlap()
+    {
+        var copy = b.Copies()[0];
+        room.Run(70, a, b);   // the distance lines are written once a second
+        var name = copy.playerNameMesh!;
+        var distance = copy.playerDistance!;
+        Assert.Equal("Player " + a.Service.LocalPlayer!.Id + "\nKESTREL_TRAINER", name.Text);
+        Assert.StartsWith("dist ", distance.Text);
+        Assert.Contains("\nalt  ", distance.Text);
+        Assert.Same(name.Transform.Parent, distance.Transform.Parent);
+        var (nameLow, _) = Extent(name);
+        var (_, distanceHigh) = Extent(distance);
+        Assert.True(distanceHigh <= nameLow, $"the distance lines reach {distanceHigh:0.00} m, over the name's foot at {nameLow:0.00} m");
+        Assert.True(nameLow - distanceHigh < distance.LineHeight, $"a gap of {nameLow - distanceHigh:0.00} m between name and distance");
+    }
+
     [Fact]
     public void A_player_leaving_removes_its_aircraft_on_the_other()
     {
