@@ -4,6 +4,7 @@ using Vantorly.Engine.Content;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.SceneFlow;
 using Vantorly.Flight;
+using Vantorly.Menu;
 
 namespace Vantorly.Desktop;
 
@@ -39,6 +40,9 @@ public static class SceneStarter
         if (BenchScenes.TryBuild(world, name)) return true;
         if (!Known(world).Contains(name)) return false;
         GameBoot.Prepare(world, launch);
+        // A flight chosen on the command line is the last one flown, as one chosen in the menu is: the menu opens on
+        // it next time, and an online room is told this aircraft rather than the menu's last choice.
+        if (!string.IsNullOrWhiteSpace(launch.Aircraft)) SettingsHelper.SetLastAirplane(launch.Aircraft.Trim());
         FlightLaunch.Start(world, name, launch.Aircraft);
         return true;
     }

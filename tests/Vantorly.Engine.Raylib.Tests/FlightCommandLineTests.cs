@@ -37,4 +37,22 @@ public class FlightCommandLineTests
         }
         finally { dir.Delete(true); }
     }
+
+    [Fact]
+    public void An_aircraft_chosen_on_the_command_line_becomes_the_last_flown()
+    {
+        // Online rooms announce the last flown aircraft, and the menu opens on it: a command-line flight of the
+        // jet must not go on announcing the trainer chosen in the menu earlier.
+        var dir = Directory.CreateTempSubdirectory("vantorly-last-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "settings.json"), """{"int":{},"float":{},"string":{"LASTPLAYEDAIRPLANE":"ailerontrainner"}}""");
+            var o = new StringWriter(); var e = new StringWriter();
+            int code = Program.Run(["--headless", "--scene", "testfield", "--aircraft", "new_cindral_jet", "--frames", "3", "--settings-dir", dir.FullName], o, e);
+            Assert.True(code == 0, e.ToString());
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.FullName, "settings.json")));
+            Assert.Equal("new_cindral_jet", json.RootElement.GetProperty("string").GetProperty("LASTPLAYEDAIRPLANE").GetString());
+        }
+        finally { dir.Delete(true); }
+    }
 }
