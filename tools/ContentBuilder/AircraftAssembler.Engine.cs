@@ -28,6 +28,8 @@ public static partial class AircraftAssembler
             var engine = engineObject.Add<ZREngine>();
             engine.power = s.EnginePower;
             engine.inertia = s.EngineInertia;
+            engine.torqueRollArm = s.PropTorqueRoll;
+            engine.torqueSwingArm = s.PropTorqueSwing;
             engine.PitchFactor = 0.6f;
             engine.wepOrAbPoweradd = s.AfterburnerPower;
             foreach (var (name, clip) in new[] { ("SOUND_stage1", s.SoundStage1), ("SOUND_stage2", s.SoundStage2), ("SOUND_far", s.SoundFar) })

@@ -62,6 +62,10 @@ public sealed record AircraftSpec
     /// <summary>Static thrust of each engine at full rate, kilograms-force; spool rate 1/s.</summary>
     public float EnginePower = 0.95f, EngineInertia = 1f;
     public Vector3 EnginePosition = new(0f, 0.03f, 0.5f);
+    /// <summary>Propeller torque per newton of thrust, metres: the roll against a propeller turning clockwise seen
+    /// from behind, and the nose's swing to the left from the slipstream on the fin. 0 leaves the engine without it
+    /// (jets; tricycle models, whose nose wheel keeps them straight on the run).</summary>
+    public float PropTorqueRoll = 0f, PropTorqueSwing = 0f;
     /// <summary>Every engine's position, in the engine panel's order (left to right); null: one engine at
     /// <see cref="EnginePosition"/>. The panel knows arrangements of 1, 2 and 4 engines.</summary>
     public Vector3[]? EnginePositions;

@@ -22,4 +22,14 @@ public static class FiniteForce
         logged = true;
         Log.Error($"[{source.GetType().Name}] {source.Object.Name}: a force of {worldForce} N at {worldPoint} is not finite; dropped (logged once)");
     }
+
+    /// <summary>Adds <paramref name="worldTorque"/> (newton-metres) when it is finite; otherwise drops it and, unless
+    /// <paramref name="logged"/>, logs <paramref name="source"/> once.</summary>
+    public static void AddTorque(Rigidbody body, Vector3 worldTorque, ref bool logged, Component source)
+    {
+        if (IsFinite(worldTorque)) { body.AddTorque(worldTorque); return; }
+        if (logged) return;
+        logged = true;
+        Log.Error($"[{source.GetType().Name}] {source.Object.Name}: a torque of {worldTorque} N m is not finite; dropped (logged once)");
+    }
 }

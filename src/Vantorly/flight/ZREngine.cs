@@ -15,6 +15,12 @@ public sealed class ZREngine : Component
     /// <summary>Extra power engaged, and how much, kilograms-force.</summary>
     public bool wepOn;
     public float wepOrAbPoweradd;
+    /// <summary>Propeller torque, metres: the moment on the airframe per newton of thrust. <see cref="torqueRollArm"/>
+    /// rolls it about the thrust axis against the propeller's turn (positive: a propeller turning clockwise seen from
+    /// behind, which rolls the airframe left); <see cref="torqueSwingArm"/> swings the nose about the engine's up axis
+    /// (positive: to the left), the slipstream's twist striking the fin. Both 0 for a jet or a model whose propellers
+    /// cancel.</summary>
+    public float torqueRollArm, torqueSwingArm;
     /// <summary>How strongly the sound pitch follows <see cref="rate"/>, 0 to 1.</summary>
     public float PitchFactor = 0.5f;
     /// <summary>The engine runs.</summary>
@@ -44,6 +50,10 @@ public sealed class ZREngine : Component
             thrust = 0f;
         }
     }
+
+    /// <summary>World moment of the propeller torque in the last step, newton-metres. The engine's frame has z along
+    /// the thrust and y up; positive turns follow the left-hand rule (+z lifts the right wing, −y swings the nose left).</summary>
+    public Vector3 TorqueVector => Transform.TransformDirection(new Vector3(0f, -torqueSwingArm * thrust, torqueRollArm * thrust));
 
     /// <summary>World thrust vector of the last step.</summary>
     public Vector3 ThrustVector => Transform.TransformDirection(new Vector3(0f, 0f, thrust));

@@ -10,7 +10,8 @@ namespace Vantorly.Flight;
 
 /// <summary>
 /// Drives the aircraft's engines every fixed step: each running engine's <c>rate</c> follows the stick throttle
-/// (<c>JoyThrottle</c>) with its lag and pushes the body along the engine's forward axis; each engine's three
+/// (<c>JoyThrottle</c>) with its lag and pushes the body along the engine's forward axis, turning it by the
+/// propeller's torque; each engine's three
 /// sounds are mixed from its rate and from the camera's bearing seen from the aircraft.
 /// </summary>
 public sealed class ZREnginesManager : Behaviour
@@ -89,7 +90,11 @@ public sealed class ZREnginesManager : Behaviour
                 if (e == null) continue;
                 e.throttle = Joystick3DLeft.JoyThrottle;
                 e.Spool(step);
-                if (e.on && airplane && body != null) FiniteForce.AddAtPosition(body, e.ThrustVector, e.Transform.Position, ref nonFiniteLogged, this);
+                if (e.on && airplane && body != null)
+                {
+                    FiniteForce.AddAtPosition(body, e.ThrustVector, e.Transform.Position, ref nonFiniteLogged, this);
+                    if (e.torqueRollArm != 0f || e.torqueSwingArm != 0f) FiniteForce.AddTorque(body, e.TorqueVector, ref nonFiniteLogged, this);
+                }
                 ListenerAngle = Pointer?.LocalEuler.Y ?? 0f;
                 if (e.on)
                 {

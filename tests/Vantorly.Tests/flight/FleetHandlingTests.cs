@@ -58,20 +58,51 @@ public class FleetRollTests
 
 public class FleetFullDownTests
 {
-    /// <summary>Aircraft that still climb on full down at full throttle (their tail trim beats the elevator); left to
-    /// their own tuning: on the Cindral an elevator strong enough to descend (7.7 instead of 3.5) made the altitude hold
-    /// of the top-speed run eat the afterburner's gain.</summary>
-    static readonly HashSet<string> StillClimbOnFullDown = ["new_cindral_jet", "vexar_delta", "new_bramble_fighter"];
-
-    public static TheoryData<string> Aircraft => new(HandlingClass.Fleet.Keys.Where(a => !StillClimbOnFullDown.Contains(a)));
-
     [Theory]
-    [MemberData(nameof(Aircraft))]
+    [MemberData(nameof(FleetStallTests.Aircraft), MemberType = typeof(FleetStallTests))]
     public void Full_down_at_full_throttle_from_cruise_descends(string aircraft)
     {
         var c = HandlingClass.Fleet[aircraft];
         using var probe = HandlingClass.Probe(aircraft);
         float vertical = probe.FullDown(c.Cruise);
         Assert.True(vertical < -1f, $"{vertical:+0.0;-0.0} m/s vertical on full down");
+    }
+}
+
+/// <summary>The aerobatic and sport models (trainers, jets, warbirds and the sport aerobat) fly upside down at cruise
+/// on down elevator: the tail's setting and the elevator's reach leave enough push to hold the height inverted, where a
+/// tail with too much download or too weak an elevator tucks the nose under into the second half of a loop.</summary>
+public class FleetInvertedTests
+{
+    static readonly HashSet<HandlingClass> Aerobatic = [HandlingClass.Trainer, HandlingClass.JetFighter, HandlingClass.Warbird];
+
+    public static TheoryData<string> Aircraft => new(HandlingClass.Fleet.Where(a => Aerobatic.Contains(a.Value) || a.Key == "osprey_sport_300").Select(a => a.Key));
+
+    [Theory]
+    [MemberData(nameof(Aircraft))]
+    public void Upside_down_at_cruise_it_holds_its_height_on_down_elevator(string aircraft)
+    {
+        using var probe = HandlingClass.Probe(aircraft);
+        var (change, elevator, stayed) = probe.Inverted(HandlingClass.Fleet[aircraft].Cruise);
+        Assert.True(stayed, $"did not stay upside down (height changed {change:0} m)");
+        Assert.True(change < 6f, $"height wandered {change:0.0} m in 10 s");
+        Assert.InRange(elevator, -1f, -0.05f);
+    }
+}
+
+/// <summary>From a power-off approach at the best steady glide and a flare, every fixed-wing model touches down on its
+/// main wheels or on all three (a tail-dragger may also put its tail wheel down first), never on the nose wheel alone.</summary>
+public class FleetLandingTests
+{
+    [Theory]
+    [MemberData(nameof(FleetStallTests.Aircraft), MemberType = typeof(FleetStallTests))]
+    public void A_flared_landing_never_touches_down_nose_wheel_first(string aircraft)
+    {
+        using var probe = HandlingClass.Probe(aircraft);
+        var (ratio, speed, elevator) = probe.BestGlide();
+        Assert.True(ratio > 0f, "no steady glide");
+        var touchdown = probe.Landing(elevator, speed);
+        Assert.True(touchdown.Touched, "no touch-down in 40 s");
+        Assert.False(touchdown.NoseFirst, $"{touchdown}, sinking at {touchdown.Sink:0.0} m/s");
     }
 }

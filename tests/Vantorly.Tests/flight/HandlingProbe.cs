@@ -161,15 +161,16 @@ public sealed class HandlingProbe : IDisposable
     }
 
     /// <summary>Rudder hold on the ground run: rudder axis per metre off the centre line, per unit of the nose's
-    /// sideways share and per rad/s of yaw.</summary>
-    const float RudderPerMetre = 0.3f, RudderPerHeading = 10f, RudderPerYawRate = 2f;
+    /// sideways share, per rad/s of yaw and per metre-second of the offset summed over the run (the steady rudder a
+    /// pilot holds against the propeller's swing).</summary>
+    const float RudderPerMetre = 0.3f, RudderPerHeading = 10f, RudderPerYawRate = 2f, RudderPerMetreSecond = 2f;
 
     /// <summary>Full throttle from "START_POS" for <paramref name="seconds"/> or until the wheels first leave the ground,
     /// hands off or with the rudder holding the centre line, the aircraft turned <paramref name="yawOffset"/> degrees
     /// (positive: to the right) off the runway's heading at the start: the largest distance off the line, metres; the
-    /// largest bank, degrees (a wing tipping to the ground shows here); and the share of the run with both main wheels
-    /// on the ground.</summary>
-    public (float offLine, float bank, float onMains) GroundRun(float seconds, bool steer, float yawOffset = 0f)
+    /// largest bank, degrees (a wing tipping to the ground shows here); the share of the run with both main wheels
+    /// on the ground; and the distance off the line where the run ended, metres (positive: right of it).</summary>
+    public (float offLine, float bank, float onMains, float endOff) GroundRun(float seconds, bool steer, float yawOffset = 0f)
     {
         Spawn();
         if (yawOffset != 0f)
@@ -180,7 +181,7 @@ public sealed class HandlingProbe : IDisposable
         Sticks(0f, 0f, 1f);
         var right = Vector3.Transform(Vector3.UnitX, start.Rotation);
         var wheels = Plane.Get<ZRWheelsManager>()!.wheels;
-        float worst = 0f, bank = 0f;
+        float worst = 0f, bank = 0f, summed = 0f, last = 0f;
         int steps = 0, onMains = 0;
         bool airborne = false;
         Run(seconds, () =>
@@ -188,14 +189,16 @@ public sealed class HandlingProbe : IDisposable
             airborne |= !Plane.grounded;
             if (airborne) return;
             float off = Vector3.Dot(Plane.Transform.Position - start.Position, right);
+            summed += off * Step;
+            last = off;
             if (steer) ScriptedSticks.SetJoyrudder(Math.Clamp(-RudderPerMetre * off - RudderPerHeading * Vector3.Dot(Nose, right)
-                - RudderPerYawRate * Vector3.Dot(Body.AngularVelocity, Up), -1f, 1f));
+                - RudderPerYawRate * Vector3.Dot(Body.AngularVelocity, Up) - RudderPerMetreSecond * summed, -1f, 1f));
             worst = MathF.Max(worst, MathF.Abs(off));
             bank = MathF.Max(bank, MathF.Asin(Math.Clamp(MathF.Abs(Vector3.Transform(Vector3.UnitX, Plane.Transform.Rotation).Y), 0f, 1f)) * 180f / MathF.PI);
             steps++;
             if (wheels[0].onGround && wheels[1].onGround) onMains++;
         });
-        return (worst, bank, steps > 0 ? (float)onMains / steps : 0f);
+        return (worst, bank, steps > 0 ? (float)onMains / steps : 0f, last);
     }
 
     /// <summary>Top level speed, m/s: full throttle holding the height for the class's run (30 s from 20 m/s for a
@@ -331,33 +334,40 @@ public sealed class HandlingProbe : IDisposable
         return turned >= 360f ? (high - low, t) : (float.NaN, t);
     }
 
+    /// <summary>Largest change of speed over the measured part of a glide that still counts as steady, m/s: a glide
+    /// caught on the climbing half of a swing in pitch (speed traded for height) shows ratios of 50 : 1 and more.</summary>
+    public const float SteadyGlideSpeedChange = 1f;
+
     /// <summary>Power-off glide ratio (distance over height lost) with the elevator fixed at <paramref name="elevator"/>:
-    /// 10 s to settle from the class's glide entry speed (14 m/s for a trainer), then 8 s measured; with the mean speed, m/s.</summary>
-    public (float ratio, float speed) Glide(float elevator)
+    /// 10 s to settle from the class's glide entry speed (14 m/s for a trainer), then 8 s measured; with the mean speed,
+    /// m/s, and whether the speed stayed within <see cref="SteadyGlideSpeedChange"/> over those 8 s.</summary>
+    public (float ratio, float speed, bool steady) Glide(float elevator)
     {
         Airborne(speeds.Glide, 0f);
         Run(10f, () => Elevator(elevator));
         var p0 = Plane.Transform.Position;
-        float sum = 0f;
+        float sum = 0f, v0 = Body.Velocity.Length();
         int n = 0;
         Run(8f, () => { Elevator(elevator); sum += Body.Velocity.Length(); n++; });
         var p1 = Plane.Transform.Position;
         float lost = p0.Y - p1.Y;
         float run = new Vector2(p1.X - p0.X, p1.Z - p0.Z).Length();
-        return (lost > 0.01f ? run / lost : float.NaN, sum / n);
+        bool steady = MathF.Abs(Body.Velocity.Length() - v0) <= SteadyGlideSpeedChange;
+        return (lost > 0.01f ? run / lost : float.NaN, sum / n, steady);
     }
 
     /// <summary>Elevator settings the best-glide search tries (axis units).</summary>
     public static readonly float[] GlideElevators = [-0.6f, -0.4f, -0.2f, 0f, 0.2f, 0.4f, 0.6f, 0.8f, 1f];
 
-    /// <summary>The best power-off glide over <see cref="GlideElevators"/>: ratio, speed (m/s) and elevator.</summary>
+    /// <summary>The best steady power-off glide over <see cref="GlideElevators"/>: ratio, speed (m/s) and elevator;
+    /// a ratio of 0 when no setting glides steadily.</summary>
     public (float ratio, float speed, float elevator) BestGlide()
     {
         (float ratio, float speed, float elevator) best = (0f, 0f, 0f);
         foreach (var e in GlideElevators)
         {
-            var (r, s) = Glide(e);
-            if (r > best.ratio) best = (r, s, e);
+            var (r, s, steady) = Glide(e);
+            if (steady && r > best.ratio) best = (r, s, e);
         }
         return best;
     }
@@ -387,13 +397,33 @@ public sealed class HandlingProbe : IDisposable
     const float FlareHeight = 2f, FlarePerMetrePerSecond = 0.6f;
     static float FlareSink(float height) => MathF.Max(0.05f, 0.6f * (height - 0.3f));
 
+    /// <summary>The first ground contact of a landing: whether the main wheels and the third wheel (nose or tail
+    /// wheel) touched in that step, whether the third wheel is a nose wheel, and the sink rate at touch, m/s (NaN when
+    /// no wheel touched).</summary>
+    public readonly record struct Touchdown(bool Mains, bool Third, bool ThirdIsNose, float Sink)
+    {
+        public bool Touched => Mains || Third;
+        /// <summary>The nose wheel alone took the first contact: a nose-wheel landing, which real models do not make.</summary>
+        public bool NoseFirst => Third && !Mains && ThirdIsNose;
+        public bool MainsFirst => Mains && !Third;
+
+        public override string ToString() => !Touched ? "no touch-down in 40 s"
+            : Mains && Third ? "all wheels at once"
+            : Mains ? "mains first"
+            : ThirdIsNose ? "nose wheel first" : "tail wheel first";
+    }
+
     /// <summary>A power-off approach from <paramref name="height"/> m at the best-glide elevator, then a flare below
-    /// 2 m: the elevator rises above the glide's setting in step with the excess over the sink the flare allows at each height, until a wheel touches. Which wheels touched in that first
-    /// step (main gear behind the centre of gravity, nose gear ahead of it), and the sink rate at touch, m/s.</summary>
-    public (bool mainsFirst, bool noseFirst, float sink) Landing(float glideElevator, float speed, float height = 12f)
+    /// 2 m: the elevator rises above the glide's setting in step with the excess over the sink the flare allows at each
+    /// height, until a wheel touches. The wheels are told apart by their place in the wheel list (the two main wheels
+    /// first, then the nose or tail wheel), not by their side of the centre of gravity: a tail-dragger's mains stand
+    /// ahead of it.</summary>
+    public Touchdown Landing(float glideElevator, float speed, float height = 12f)
     {
         Airborne(speed, 0f, height, behind: 150f);
         var wheels = Plane.Get<ZRWheelsManager>()!.wheels;
+        var third = wheels.Length > 2 ? wheels[2] : null;
+        bool thirdIsNose = third?.suspensionAnchor != null && Plane.Transform.InverseTransformPoint(third.suspensionAnchor.Position).Z > 0f;
         float e = glideElevator, t = 0f;
         while (t < 40f)
         {
@@ -403,16 +433,12 @@ public sealed class HandlingProbe : IDisposable
             float vy = Body.Velocity.Y;
             Run(Step);
             t += Step;
-            bool mains = false, nose = false;
-            foreach (var w in wheels)
-            {
-                if (w == null || !w.onGround) continue;
-                float z = Plane.Transform.InverseTransformPoint(w.suspensionAnchor!.Position).Z;
-                if (z < 0f) mains = true; else nose = true;
-            }
-            if (mains || nose) return (mains && !nose, nose && !mains, -vy);
+            bool mains = false;
+            for (int i = 0; i < Math.Min(2, wheels.Length); i++) mains |= wheels[i] != null && wheels[i].onGround;
+            bool thirdDown = third != null && third.onGround;
+            if (mains || thirdDown) return new Touchdown(mains, thirdDown, thirdIsNose, -vy);
         }
-        return (false, false, float.NaN);
+        return new Touchdown(false, false, thirdIsNose, float.NaN);
     }
 
     /// <summary>Dropped flat (wings level, no forward speed) from 300 m: the fastest pitch rate in the first 4 s

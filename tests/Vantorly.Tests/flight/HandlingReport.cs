@@ -60,8 +60,8 @@ public class HandlingReport(ITestOutputHelper output)
         var (change, down, stayed) = probe.Inverted(cruise);
         Row("inverted at cruise, height held", $"±{change:0.0} m, elevator {down:0.00}{(stayed ? "" : " (rolled upright)")}");
         Row("full down at full throttle from cruise", $"{probe.FullDown(cruise):+0.0;-0.0} m/s vertical");
-        var (mains, nose, sink) = probe.Landing(elevator, glideSpeed);
-        Row("flared landing", $"{(mains ? "mains first" : nose ? "nose wheel first" : "all wheels at once")}, sink {sink:0.0} m/s");
+        var touchdown = probe.Landing(elevator, glideSpeed);
+        Row("flared landing", $"{touchdown}, sink {touchdown.Sink:0.0} m/s");
         var (pitchRate, fallSpeed) = probe.FlatFall();
         Row("flat drop from rest", $"{fallSpeed:0.0} m/s after 2 s, pitch rate up to {pitchRate:0} °/s");
         return sb.ToString();

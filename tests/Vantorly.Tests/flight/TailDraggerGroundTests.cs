@@ -22,7 +22,7 @@ public class TailDraggerGroundTests
     public void The_take_off_run_rolls_on_the_main_wheels_with_the_wings_level(string aircraft)
     {
         using var probe = HandlingClass.Probe(aircraft);
-        var (_, bank, onMains) = probe.GroundRun(RunSeconds, steer: false);
+        var (_, bank, onMains, _) = probe.GroundRun(RunSeconds, steer: false);
         Assert.True(probe.Plane.isTailWheel, "not on a tail wheel");
         Assert.True(bank < 30f, $"banked {bank:0} ° on the ground");
         Assert.True(onMains > 0.9f, $"both main wheels on the ground for only {onMains:P0} of the run");
@@ -39,5 +39,22 @@ public class TailDraggerGroundTests
         float held = probe.GroundRun(ToLiftOff, steer: true, yawOffset: LinedUpOff).offLine;
         Assert.True(held < 0.5f, $"with the rudder held it went {held:0.00} m off the centre line");
         Assert.True(handsOff > 2f * held + 0.5f, $"hands off {handsOff:0.00} m, with the rudder {held:0.00} m: the rudder did not steer");
+    }
+
+    /// <summary>How far the propeller's swing takes a tail-dragger off the line by lift-off hands off, metres, at least.</summary>
+    const float LeastSwing = 0.5f;
+
+    [Theory]
+    [InlineData("ironhawk_mk2")]
+    [InlineData("new_bramble_fighter")]
+    [InlineData("thunderlark_44")]
+    [InlineData("new_tern_cub")]
+    public void Lined_up_straight_the_propeller_swings_it_left_hands_off_and_the_rudder_holds_the_line(string aircraft)
+    {
+        using var probe = HandlingClass.Probe(aircraft);
+        var (_, _, _, handsOff) = probe.GroundRun(ToLiftOff, steer: false);
+        float held = probe.GroundRun(ToLiftOff, steer: true).offLine;
+        Assert.True(handsOff < -LeastSwing, $"hands off it ended {handsOff:+0.00;-0.00} m off the line (negative: left)");
+        Assert.True(held < 0.5f, $"with the rudder held it went {held:0.00} m off the centre line");
     }
 }

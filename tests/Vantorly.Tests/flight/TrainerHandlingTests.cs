@@ -54,9 +54,9 @@ public class TrainerHandlingTests
     {
         using var probe = new HandlingProbe(Aircraft);
         var (_, speed, elevator) = probe.BestGlide();
-        var (mainsFirst, noseFirst, sink) = probe.Landing(elevator, speed);
-        Assert.True(mainsFirst, noseFirst ? "the nose wheel touched first" : "all wheels touched at once");
-        Assert.True(sink < 1.5f, $"touched down sinking at {sink:0.0} m/s");
+        var touchdown = probe.Landing(elevator, speed);
+        Assert.True(touchdown.MainsFirst, $"{touchdown}");
+        Assert.True(touchdown.Sink < 1.5f, $"touched down sinking at {touchdown.Sink:0.0} m/s");
     }
 
     [Fact]

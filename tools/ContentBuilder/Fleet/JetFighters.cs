@@ -42,14 +42,14 @@ public static class JetFighters
     /// <summary>A 1.2 m, 1.5 kg foam jet with one 1.6 kgf fan (+0.5 kgf), moderate sweep, new-style.</summary>
     public static AircraftSpec Cindral { get; } = Jet("new_cindral_jet", "Cindral Jet", 1.2f, 1.25f, 1.5f) with
     {
-        Chord = 0.26f, Sweep = 25f, Taper = 0.45f, EnginePower = 2.2f, AfterburnerPower = 0.6f, ParasitDrag = 0.5f, AileronForce = 69f, ElevatorForce = 3.5f, StabIncidence = -1.2f, WingLift = WingLiftScaled(0.72f), NewStyle = true,
+        Chord = 0.26f, Sweep = 25f, Taper = 0.45f, EnginePower = 2.2f, AfterburnerPower = 0.6f, ParasitDrag = 0.5f, AileronForce = 69f, ElevatorForce = 8f, StabIncidence = 0f, WingLift = WingLiftScaled(0.72f), NewStyle = true,
         BodyColour = new Color4(0.95f, 0.95f, 0.97f), TrimColour = new Color4(0.8f, 0.1f, 0.1f),
     };
 
     /// <summary>A 1.1 m span, 1.3 m long, 2.0 kg delta: tailless, 55° leading edge, 2.3 kgf (+0.7 kgf).</summary>
     public static AircraftSpec Vexar { get; } = Jet("vexar_delta", "Vexar Delta", 1.1f, 1.3f, 2.0f) with
     {
-        Chord = 0.42f, Sweep = 50f, Taper = 0.08f, Delta = true, AfterburnerPower = 0.7f, ParasitDrag = 0.8f, AileronForce = 93f, ElevatorForce = 5.5f, WingLift = WingLiftScaled(0.63f), EnginePower = 3.2f,
+        Chord = 0.42f, Sweep = 50f, Taper = 0.08f, Delta = true, AfterburnerPower = 0.7f, ParasitDrag = 0.8f, AileronForce = 93f, ElevatorForce = 8f, StabIncidence = -0.8f, WingLift = WingLiftScaled(0.63f), EnginePower = 3.2f,
         StabSpan = 0.35f, StabChord = 0.12f,
         BodyColour = new Color4(0.2f, 0.22f, 0.25f), TrimColour = new Color4(1f, 0.5f, 0.05f),
     };

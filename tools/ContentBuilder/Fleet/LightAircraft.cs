@@ -19,6 +19,8 @@ public static class LightAircraft
     public static AircraftSpec TernCub { get; } = (Scaled("new_tern_cub", "Tern Cub", 1.8f, 1.9f).WithSounds(EngineKind.Electric) with
     {
         EnginePower = 1.2f, FlapMaxAngle = 30f, FlapIncidenceChange = 1.1f, AileronForce = 53f, WingLift = WingLiftScaled(0.78f), Dihedral = 3f,
+        // A big slow propeller on a light airframe: about 1 m off the line by lift-off hands off.
+        PropTorqueRoll = 0.003f, PropTorqueSwing = 0.008f,
         CameraRig = true, Debris = true, NewStyle = true,
         BodyColour = new Color4(1f, 0.8f, 0.1f), TrimColour = new Color4(0.08f, 0.08f, 0.08f),
     }).TailDragger();

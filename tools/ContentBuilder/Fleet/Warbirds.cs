@@ -14,22 +14,24 @@ public static class Warbirds
             Class = AircraftBuilder.AircraftPadrao.WW2,
             EngineItem = AircraftBuilder.EngineType.Helice3,
             EnginePower = thrust, PropRadius = propRadius,
+            // A swing of about 2 m off the line by lift-off hands off, which the rudder holds.
+            PropTorqueRoll = 0.003f, PropTorqueSwing = 0.005f,
             WingHeight = -0.05f * span, Dihedral = 5f, Taper = 0.5f,
             RetractableGear = true, FlapMaxAngle = 30f,
             CameraRig = true, Debris = true,
         }).TailDragger();
 
     /// <summary>A 1.5 m, 3.0 kg warbird, 3.0 kgf through a 36 cm propeller.</summary>
-    public static AircraftSpec Ironhawk { get; } = Warbird("ironhawk_mk2", "Ironhawk Mk II", 1.5f, 3f, 2.1f, 0.18f) with
+    public static AircraftSpec Ironhawk { get; } = Warbird("ironhawk_mk2", "Ironhawk Mk II", 1.5f, 3f, 1.9f, 0.18f) with
     {
-        ElevatorForce = 9f, StabIncidence = -0.8f,
+        ElevatorForce = 14f, StabIncidence = -0.8f, WingLift = WingLiftScaled(0.9f),
         BodyColour = new Color4(0.35f, 0.4f, 0.25f), TrimColour = new Color4(0.9f, 0.85f, 0.7f),
     };
 
     /// <summary>A 1.4 m, 2.5 kg electric-era replica of a light fighter, 2.6 kgf, new-style.</summary>
-    public static AircraftSpec Bramble { get; } = Warbird("new_bramble_fighter", "Bramble Fighter", 1.4f, 2.5f, 2.6f, 0.17f) with
+    public static AircraftSpec Bramble { get; } = Warbird("new_bramble_fighter", "Bramble Fighter", 1.4f, 2.5f, 2.1f, 0.17f) with
     {
-        NewStyle = true, Chord = 0.24f, ElevatorForce = 7f,
+        NewStyle = true, Chord = 0.24f, ElevatorForce = 15f, WingLift = WingLiftScaled(0.85f),
         BodyColour = new Color4(0.6f, 0.65f, 0.7f), TrimColour = new Color4(0.7f, 0.1f, 0.1f),
     };
 
