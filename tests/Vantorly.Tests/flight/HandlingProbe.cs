@@ -442,17 +442,19 @@ public sealed class HandlingProbe : IDisposable
     }
 
     /// <summary>Dropped flat (wings level, no forward speed) from 300 m: the fastest pitch rate in the first 4 s
-    /// (degrees per second) and the speed after 2 s (m/s); real air slows a flat fall well below free fall.</summary>
-    public (float maxPitchRate, float speedAfter2s) FlatFall()
+    /// (degrees per second) and the speed after 1 s and after 2 s (m/s); real air slows a flat fall well below free
+    /// fall (9.8 and 19.6 m/s) from the start, and the model noses down into a dive without a snap.</summary>
+    public (float maxPitchRate, float speedAfter1s, float speedAfter2s) FlatFall()
     {
         Airborne(0f, 0f);
-        float fastest = 0f, after2 = 0f, t = 0f;
+        float fastest = 0f, after1 = 0f, after2 = 0f, t = 0f;
         Run(4f, () =>
         {
             t += Step;
             fastest = MathF.Max(fastest, MathF.Abs(Vector3.Dot(Body.AngularVelocity, Vector3.Transform(Vector3.UnitX, Plane.Transform.Rotation))) * 180f / MathF.PI);
+            if (MathF.Abs(t - 1f) < Step / 2f) after1 = Body.Velocity.Length();
             if (MathF.Abs(t - 2f) < Step / 2f) after2 = Body.Velocity.Length();
         });
-        return (fastest, after2);
+        return (fastest, after1, after2);
     }
 }

@@ -62,8 +62,8 @@ public class HandlingReport(ITestOutputHelper output)
         Row("full down at full throttle from cruise", $"{probe.FullDown(cruise):+0.0;-0.0} m/s vertical");
         var touchdown = probe.Landing(elevator, glideSpeed);
         Row("flared landing", $"{touchdown}, sink {touchdown.Sink:0.0} m/s");
-        var (pitchRate, fallSpeed) = probe.FlatFall();
-        Row("flat drop from rest", $"{fallSpeed:0.0} m/s after 2 s, pitch rate up to {pitchRate:0} °/s");
+        var (pitchRate, fall1, fall2) = probe.FlatFall();
+        Row("flat drop from rest", $"{fall1:0.0} m/s after 1 s, {fall2:0.0} m/s after 2 s, pitch rate up to {pitchRate:0} °/s");
         return sb.ToString();
     }
 }
