@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     public bool Bench { get; init; }
     /// <summary>"--bench-play": the bench presses the menu's play button and stops at the flight's first frame.</summary>
     public bool BenchPlay { get; init; }
+    /// <summary>"--bench-frames FILE": with --bench, a CSV row per frame (time, fixed steps, collections, allocations).</summary>
+    public string? BenchFrames { get; init; }
     public string? SettingsDir { get; init; }
     public string? ServerHost { get; init; }
     public int ServerPort { get; init; }
@@ -48,6 +50,7 @@ public sealed record DesktopOptions
             if (Screenshot != null) yield return ("--screenshot", Screenshot);
             if (UiTree != null) yield return ("--ui-tree", UiTree);
             if (Events != null) yield return ("--events", Events);
+            if (BenchFrames != null) yield return ("--bench-frames", BenchFrames);
         }
     }
 
@@ -81,6 +84,7 @@ public static class CommandLine
           --ui-tree FILE       keep a JSON list of the visible controls (path, kind, text, x, y, w, h, enabled) in FILE
           --events FILE        write a CSV row per game event (t,event,detail) to FILE
           --bench              print figures as "bench <name> <value> <unit>" (frame rate unlimited)
+          --bench-frames FILE  with --bench: write a CSV row per frame (frame,t,ms,steps,gc0,gc1,gc2,alloc) to FILE
           --bench-play         with --bench from the first scene: press play once the menu shows, quit at the flight's first frame
           --settings-dir DIR   keep settings in DIR instead of the user's config folder
           --server HOST:PORT   use this room service
@@ -118,6 +122,7 @@ public static class CommandLine
                 "--events" => o with { Events = Value() },
                 "--bench" => o with { Bench = true },
                 "--bench-play" => o with { BenchPlay = true },
+                "--bench-frames" => o with { BenchFrames = Value() },
                 "--settings-dir" => o with { SettingsDir = Value() },
                 "--server" => Server(o, Value()),
                 "--hud" => Hud(o, Value()),
@@ -126,6 +131,7 @@ public static class CommandLine
             };
         }
         if (o.Screenshot != null && o.Headless) throw new UsageException("--screenshot needs a window; leave out --headless");
+        if (o.BenchFrames != null && !o.Bench) throw new UsageException("--bench-frames needs --bench");
         if (o.BenchPlay && (!o.Bench || o.Scene != null || o.Mission != null)) throw new UsageException("--bench-play needs --bench and starts from the first scene (no --scene or --mission)");
         return o;
     }

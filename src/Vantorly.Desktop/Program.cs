@@ -126,6 +126,8 @@ public static class Program
                 if (o.UiTree != null) world.AddSystem(new UiTreeRecorder(o.UiTree));
                 var launchClock = o.Bench ? new LaunchClock(world, host.Stop) { PressPlay = o.BenchPlay } : null;
                 if (launchClock != null) world.AddSystem(launchClock);
+                var frameLog = o.BenchFrames != null ? new FrameLog() : null;
+                if (frameLog != null) world.AddSystem(frameLog);
                 using var events = o.Events != null ? new Vantorly.Missions.EventsRecorder(o.Events) : null;
                 if (events != null) world.AddSystem(events);
 
@@ -155,6 +157,7 @@ public static class Program
                 if (o.Bench)
                 {
                     foreach (var line in BenchReport.FrameLines(host.FrameMilliseconds)) stdout.WriteLine(line);
+                    frameLog?.Write(o.BenchFrames!, host.FrameMilliseconds);
                     if (launchClock != null) foreach (var line in launchClock.Lines()) stdout.WriteLine(line);
                     if (uiDraw?.DrawMilliseconds is { } ui) foreach (var line in BenchReport.UiDrawLines(ui)) stdout.WriteLine(line);
                     foreach (var line in BenchReport.SpeedLines(world.Time.Now, startup, wall.Elapsed.TotalSeconds)) stdout.WriteLine(line);

@@ -40,6 +40,7 @@ public class CommandLineTests
     [InlineData("--hud takes desktop or mobile", "--hud", "tablet")]
     [InlineData("--bench-play needs --bench", "--bench-play")]
     [InlineData("--bench-play needs --bench", "--bench", "--bench-play", "--scene", "austriagraz")]
+    [InlineData("--bench-frames needs --bench", "--headless", "--bench-frames", "f.csv")]
     public void Bad_command_lines_print_the_reason_and_usage_and_exit_2(string reason, params string[] args)
     {
         var (code, _, err) = Run(args);
@@ -138,6 +139,54 @@ public class CommandLineTests
         Assert.All(lines, l => Assert.Matches(@"^bench [a-z0-9-]+ -?[0-9]+(\.[0-9]+)? [a-z]+$", l));
         Assert.Contains(lines, l => l.StartsWith("bench frame-ms-p50 ") && l.EndsWith(" ms"));
         Assert.Contains(lines, l => l.StartsWith("bench frame-ms-p99 ") && l.EndsWith(" ms"));
+    }
+
+    [Fact]
+    public void Bench_frames_writes_a_row_per_frame_with_its_steps_collections_and_allocations()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("vantorly-bench-frames-").FullName, "frames.csv");
+        try
+        {
+            // A collection forced in one frame must show in that frame's row, not its neighbour's.
+            var (code, _, err) = Run("--headless", "--scene", "bench-1000", "--frames", "40", "--bench", "--bench-frames", path);
+            Assert.True(code == 0, err);
+            var rows = File.ReadAllLines(path);
+            Assert.Equal(FrameLog.Header, rows[0]);
+            var cells = rows.Skip(1).Select(r => r.Split(',')).ToArray();
+            Assert.Equal(39, cells.Length); // the last frame has no next frame's start to close it
+            Assert.Equal(Enumerable.Range(0, 39).Select(i => i.ToString()), cells.Select(c => c[0]));
+            Assert.All(cells, c => Assert.Equal(8, c.Length));
+            // Headless frames are 1/60 s of game time; frame 10 brings the game to 11/60 s. Fixed steps are 1/50 s: five
+            // frames of six run one, the sixth none.
+            Assert.Equal(11 / 60.0, double.Parse(cells[10][1], System.Globalization.CultureInfo.InvariantCulture), 3);
+            Assert.All(cells, c => Assert.Contains(c[3], new[] { "0", "1" }));
+            Assert.InRange(cells.Sum(c => int.Parse(c[3])), 32, 33); // 39 frames of 1/60 s = 0.65 s of 1/50 s steps
+            Assert.All(cells, c => Assert.True(double.Parse(c[2], System.Globalization.CultureInfo.InvariantCulture) > 0));
+            Assert.All(cells, c => Assert.True(long.Parse(c[7]) >= 0 && int.Parse(c[4]) >= 0));
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Frame_log_puts_a_collection_and_an_allocation_in_the_frame_they_happened_in()
+    {
+        var world = new Vantorly.Engine.Core.World();
+        var log = new FrameLog();
+        world.AddSystem(log);
+        var junk = new List<byte[]>();
+        for (int f = 0; f < 5; f++)
+        {
+            log.Run(world, Vantorly.Engine.Core.WorldPhase.BeginFrame);
+            if (f == 2) { junk.Add(new byte[100_000]); GC.Collect(0); }
+            log.Run(world, Vantorly.Engine.Core.WorldPhase.EndFrame);
+        }
+        var cells = log.Rows([1, 2, 3, 4, 5]).Skip(1).Select(r => r.Split(',')).ToArray();
+        Assert.Equal(4, cells.Length);
+        // Collection counts are process-wide (other tests may collect too); the allocation count is this thread's.
+        Assert.True(int.Parse(cells[2][4]) >= 1, cells[2][4]);
+        Assert.Equal([false, false, true, false], cells.Select(c => long.Parse(c[7]) >= 100_000));
+        Assert.Equal("3", cells[2][2]);
+        GC.KeepAlive(junk);
     }
 
     [Fact]
