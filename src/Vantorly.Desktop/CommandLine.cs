@@ -84,7 +84,7 @@ public static class CommandLine
           --ui-tree FILE       keep a JSON list of the visible controls (path, kind, text, x, y, w, h, enabled) in FILE
           --events FILE        write a CSV row per game event (t,event,detail) to FILE
           --bench              print figures as "bench <name> <value> <unit>" (frame rate unlimited)
-          --bench-frames FILE  with --bench: write a CSV row per frame (frame,t,ms,steps,gc0,gc1,gc2,alloc) to FILE
+          --bench-frames FILE  with --bench: write a CSV row per frame (frame,t,ms,steps,gc0,gc1,gc2,gc-ms,alloc,jit-ms) to FILE
           --bench-play         with --bench from the first scene: press play once the menu shows, quit at the flight's first frame
           --settings-dir DIR   keep settings in DIR instead of the user's config folder
           --server HOST:PORT   use this room service

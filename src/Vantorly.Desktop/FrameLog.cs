@@ -8,15 +8,16 @@ namespace Vantorly.Desktop;
 /// allocations and the number of fixed steps. The runtime's counters are read at the start of each frame, so a
 /// frame's row holds what happened between its start and the next frame's start (the last frame has no row).
 /// Columns: frame (index from 0), t (the game time in seconds that the frame advances to), ms (the frame's wall-clock time), steps
-/// (fixed steps run in it), gc0, gc1, gc2 (collections of each generation during it), alloc (bytes the main
-/// thread allocated during it).
+/// (fixed steps run in it), gc0, gc1, gc2 (collections of each generation during it), gc-ms (milliseconds the
+/// collections paused the game), alloc (bytes the main thread allocated), jit-ms (milliseconds the main thread spent
+/// compiling methods on their first call).
 /// </summary>
 public sealed class FrameLog : IWorldSystem
 {
-    public const string Header = "frame,t,ms,steps,gc0,gc1,gc2,alloc";
+    public const string Header = "frame,t,ms,steps,gc0,gc1,gc2,gc-ms,alloc,jit-ms";
 
     /// <summary>The counters as read at one frame's start.</summary>
-    readonly record struct Sample(double GameTime, int Gc0, int Gc1, int Gc2, long Allocated);
+    readonly record struct Sample(double GameTime, int Gc0, int Gc1, int Gc2, TimeSpan GcPause, long Allocated, TimeSpan Jit);
 
     readonly List<Sample> samples = new();
     readonly List<int> steps = new();
@@ -27,7 +28,7 @@ public sealed class FrameLog : IWorldSystem
         if (phase == WorldPhase.BeginFrame)
         {
             samples.Add(new Sample(world.Time.Now, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
-                GC.GetAllocatedBytesForCurrentThread()));
+                GC.GetTotalPauseDuration(), GC.GetAllocatedBytesForCurrentThread(), System.Runtime.JitInfo.GetCompilationTime(currentThread: true)));
             inFrame = true;
         }
         else if (phase == WorldPhase.EndFrame && inFrame)
@@ -58,7 +59,9 @@ public sealed class FrameLog : IWorldSystem
                 (b.Gc0 - a.Gc0).ToString(CultureInfo.InvariantCulture),
                 (b.Gc1 - a.Gc1).ToString(CultureInfo.InvariantCulture),
                 (b.Gc2 - a.Gc2).ToString(CultureInfo.InvariantCulture),
-                (b.Allocated - a.Allocated).ToString(CultureInfo.InvariantCulture));
+                (b.GcPause - a.GcPause).TotalMilliseconds.ToString("0.###", CultureInfo.InvariantCulture),
+                (b.Allocated - a.Allocated).ToString(CultureInfo.InvariantCulture),
+                (b.Jit - a.Jit).TotalMilliseconds.ToString("0.###", CultureInfo.InvariantCulture));
         }
     }
 

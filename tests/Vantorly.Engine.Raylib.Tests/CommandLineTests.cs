@@ -155,14 +155,14 @@ public class CommandLineTests
             var cells = rows.Skip(1).Select(r => r.Split(',')).ToArray();
             Assert.Equal(39, cells.Length); // the last frame has no next frame's start to close it
             Assert.Equal(Enumerable.Range(0, 39).Select(i => i.ToString()), cells.Select(c => c[0]));
-            Assert.All(cells, c => Assert.Equal(8, c.Length));
+            Assert.All(cells, c => Assert.Equal(10, c.Length));
             // Headless frames are 1/60 s of game time; frame 10 brings the game to 11/60 s. Fixed steps are 1/50 s: five
             // frames of six run one, the sixth none.
             Assert.Equal(11 / 60.0, double.Parse(cells[10][1], System.Globalization.CultureInfo.InvariantCulture), 3);
             Assert.All(cells, c => Assert.Contains(c[3], new[] { "0", "1" }));
             Assert.InRange(cells.Sum(c => int.Parse(c[3])), 32, 33); // 39 frames of 1/60 s = 0.65 s of 1/50 s steps
             Assert.All(cells, c => Assert.True(double.Parse(c[2], System.Globalization.CultureInfo.InvariantCulture) > 0));
-            Assert.All(cells, c => Assert.True(long.Parse(c[7]) >= 0 && int.Parse(c[4]) >= 0));
+            Assert.All(cells, c => Assert.True(long.Parse(c[8]) >= 0 && int.Parse(c[4]) >= 0));
         }
         finally { File.Delete(path); }
     }
@@ -178,16 +178,23 @@ public class CommandLineTests
         {
             log.Run(world, Vantorly.Engine.Core.WorldPhase.BeginFrame);
             if (f == 2) { junk.Add(new byte[100_000]); GC.Collect(0); }
+            if (f == 3) FirstCall<FrameLogProbe>(); // a new instantiation: compiled on this thread, now
             log.Run(world, Vantorly.Engine.Core.WorldPhase.EndFrame);
         }
         var cells = log.Rows([1, 2, 3, 4, 5]).Skip(1).Select(r => r.Split(',')).ToArray();
         Assert.Equal(4, cells.Length);
         // Collection counts are process-wide (other tests may collect too); the allocation count is this thread's.
         Assert.True(int.Parse(cells[2][4]) >= 1, cells[2][4]);
-        Assert.Equal([false, false, true, false], cells.Select(c => long.Parse(c[7]) >= 100_000));
+        Assert.Equal([false, false, true, false], cells.Select(c => long.Parse(c[8]) >= 100_000));
         Assert.Equal("3", cells[2][2]);
+        Assert.True(double.Parse(cells[3][9], System.Globalization.CultureInfo.InvariantCulture) > 0, cells[3][9]);
+        Assert.Equal("0", cells[1][9]); // frame 1 runs only code that frame 0 compiled
         GC.KeepAlive(junk);
     }
+
+    readonly record struct FrameLogProbe(long A, long B);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static long FirstCall<T>() where T : struct => System.Runtime.CompilerServices.Unsafe.SizeOf<T>() + default(T).GetHashCode();
 
     [Fact]
     public void A_malformed_input_script_stops_before_the_run_with_its_line()
