@@ -29,6 +29,25 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
     /// milliseconds, is added to it (for --bench).</summary>
     public List<double>? DrawMilliseconds { get; set; }
 
+    // Per-frame scratch, kept so that drawing the canvases allocates nothing once they have grown to the largest
+    // element: the shape of an image, its window points and texture coordinates.
+    readonly List<(Vector2 Pos, Vector2 Uv)> shape = new();
+    Vector2[] points = new Vector2[6], coords = new Vector2[6];
+    int[] inOrder = [];
+    static readonly int[] QuadOrder = [0, 2, 1, 0, 3, 2];
+
+    /// <summary>A text's lines as raylib takes them (UTF-8, each ending in 0), made again only when the text changes.</summary>
+    sealed class TextLines
+    {
+        public string? Source;
+        public byte[][] Lines = [];
+    }
+
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<UiText, TextLines> texts = new();
+
+    // The canvas being drawn: screen-space canvases are in window pixels, world-space ones go through WorldToScreen.
+    bool screenSpace;
+
     public void Run(World world, WorldPhase phase)
     {
         if (phase != WorldPhase.Render || !RL.IsWindowReady()) return;
@@ -45,20 +64,21 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
         Rlgl.DisableDepthTest();
         int drawn = 0;
         RectF? scissor = null;
-        foreach (var canvas in ui.RootCanvases())
+        var roots = ui.RootCanvases();
+        for (int c = 0; c < roots.Count; c++)
         {
-            Func<Vector3, Vector2?> project;
-            if (canvas.IsScreenSpace) project = p => new Vector2(p.X, height - p.Y);
-            else if (WorldToScreen is { } w2s) project = p => w2s(p) is { Z: > 0f } s ? new Vector2(s.X, height - s.Y) : null;
-            else continue;
-
-            foreach (var item in ui.DrawList(canvas))
+            var canvas = roots[c];
+            screenSpace = canvas.IsScreenSpace;
+            if (!screenSpace && WorldToScreen == null) continue;
+            var items = ui.DrawList(canvas);
+            for (int i = 0; i < items.Count; i++)
             {
-                if (item.Clip != scissor) SetScissor(scissor = canvas.IsScreenSpace ? item.Clip : null);
+                var item = items[i];
+                if (item.Clip != scissor) SetScissor(scissor = screenSpace ? item.Clip : null);
                 if (item.Clip is { W: <= 0f } or { H: <= 0f }) continue;
-                if (item.Graphic is UiImage img) DrawImage(img, project);
-                else if (item.Graphic is UiText txt) DrawText(txt, project);
-                else if (item.Graphic is UiRawImage raw) DrawRaw(raw, project);
+                if (item.Graphic is UiImage img) DrawImage(img);
+                else if (item.Graphic is UiText txt) DrawText(txt);
+                else if (item.Graphic is UiRawImage raw) DrawRaw(raw);
                 drawn++;
             }
         }
@@ -68,6 +88,15 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
         Rlgl.EnableBackfaceCulling();
         DrawnLastFrame = drawn;
         DrawMilliseconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    /// <summary>Window point (raylib's, y down) of a canvas point; false when a world-space canvas has it behind the camera.</summary>
+    bool Project(Vector3 p, out Vector2 s)
+    {
+        if (screenSpace) { s = new Vector2(p.X, height - p.Y); return true; }
+        if (WorldToScreen!(p) is { Z: > 0f } w) { s = new Vector2(w.X, height - w.Y); return true; }
+        s = default;
+        return false;
     }
 
     void SetScissor(RectF? r)
@@ -81,44 +110,46 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
 
-    void DrawImage(UiImage img, Func<Vector3, Vector2?> project)
+    void DrawImage(UiImage img)
     {
         var color = ToColor(img.DrawColor);
         if (color.A == 0) return;
-        var tris = img.Triangles();
-        if (tris.Count == 0) return;
+        img.Triangles(shape);
+        int n = shape.Count;
+        if (n == 0) return;
         Texture2D? tex = img.Sprite != null ? res!.Texture(img.Sprite) : null;
         var rt = img.Rect;
-        var pts = new Vector2[tris.Count];
-        var uvs = new Vector2[tris.Count];
-        for (int i = 0; i < tris.Count; i++)
-        {
-            if (project(rt.TransformPoint(new Vector3(tris[i].Pos, 0f))) is not { } s) return;
-            pts[i] = s;
-        }
+        if (points.Length < n) { points = new Vector2[n]; coords = new Vector2[n]; }
+        for (int i = 0; i < n; i++)
+            if (!Project(rt.TransformPoint(new Vector3(shape[i].Pos, 0f)), out points[i])) return;
         uint texId;
         if (tex is { } t)
         {
             // Texture coordinates of the sprite's region; raylib's rows run top-down.
             float u0 = 0, v0 = 0, us = 1, vs = 1;
             if (img.Sprite!.Region is { } reg && t.Width > 0 && t.Height > 0) { u0 = reg.X / t.Width; v0 = reg.Y / t.Height; us = reg.W / t.Width; vs = reg.H / t.Height; }
-            for (int i = 0; i < tris.Count; i++) uvs[i] = new Vector2(u0 + tris[i].Uv.X * us, 1f - (v0 + tris[i].Uv.Y * vs));
+            for (int i = 0; i < n; i++) coords[i] = new Vector2(u0 + shape[i].Uv.X * us, 1f - (v0 + shape[i].Uv.Y * vs));
             texId = t.Id;
         }
         else
         {
             var (id, uv) = res!.White();
-            Array.Fill(uvs, uv);
+            coords.AsSpan(0, n).Fill(uv);
             texId = id;
         }
-        Triangles(texId, color, pts, uvs, [.. Enumerable.Range(0, tris.Count)]);
+        if (inOrder.Length < n)
+        {
+            inOrder = new int[Math.Max(n, inOrder.Length * 2)];
+            for (int i = 0; i < inOrder.Length; i++) inOrder[i] = i;
+        }
+        Triangles(texId, color, points, coords, inOrder.AsSpan(0, n));
     }
 
     /// <summary>
     /// Sends triangles as quads (the last corner repeated): raylib's texts are quads too, so rectangles and labels
     /// sharing a texture stay in one draw call.
     /// </summary>
-    static void Triangles(uint texId, Color color, Vector2[] pts, Vector2[] uvs, int[] order)
+    static void Triangles(uint texId, Color color, ReadOnlySpan<Vector2> pts, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> order)
     {
         Rlgl.CheckRenderBatchLimit(order.Length / 3 * 4);
         // Begin first: raylib resets the texture of a new batch entry when the draw mode changes.
@@ -136,7 +167,7 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    void DrawRaw(UiRawImage raw, Func<Vector3, Vector2?> project)
+    void DrawRaw(UiRawImage raw)
     {
         var color = ToColor(raw.DrawColor);
         if (color.A == 0) return;
@@ -145,25 +176,42 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
         var r = rt.Rect;
         var uv = raw.UvRect;
         // Lower left, upper left, upper right, lower right; texture rows run top-down.
-        var corners = new (float X, float Y, float U, float V)[]
-        {
-            (r.X, r.Y, uv.X, uv.Y), (r.X, r.YMax, uv.X, uv.YMax), (r.XMax, r.YMax, uv.XMax, uv.YMax), (r.XMax, r.Y, uv.XMax, uv.Y),
-        };
-        var pts = new Vector2[4];
-        for (int i = 0; i < 4; i++)
-        {
-            if (project(rt.TransformPoint(new Vector3(corners[i].X, corners[i].Y, 0f))) is not { } p) return;
-            pts[i] = p;
-        }
+        Span<Vector2> pts = stackalloc Vector2[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        if (!Project(rt.TransformPoint(new Vector3(r.X, r.Y, 0f)), out pts[0])
+            || !Project(rt.TransformPoint(new Vector3(r.X, r.YMax, 0f)), out pts[1])
+            || !Project(rt.TransformPoint(new Vector3(r.XMax, r.YMax, 0f)), out pts[2])
+            || !Project(rt.TransformPoint(new Vector3(r.XMax, r.Y, 0f)), out pts[3])) return;
         if (tex is { } t) RL.SetTextureWrap(t, TextureWrap.Repeat);
-        var uvs = new Vector2[4];
-        for (int i = 0; i < 4; i++) uvs[i] = new Vector2(corners[i].U, 1f - corners[i].V);
+        uvs[0] = new Vector2(uv.X, 1f - uv.Y);
+        uvs[1] = new Vector2(uv.X, 1f - uv.YMax);
+        uvs[2] = new Vector2(uv.XMax, 1f - uv.YMax);
+        uvs[3] = new Vector2(uv.XMax, 1f - uv.Y);
         uint texId = tex?.Id ?? res!.White().TextureId;
-        if (tex == null) Array.Fill(uvs, res!.White().Uv);
-        Triangles(texId, color, pts, uvs, [0, 2, 1, 0, 3, 2]);
+        if (tex == null) uvs.Fill(res!.White().Uv);
+        Triangles(texId, color, pts, uvs, QuadOrder);
     }
 
-    void DrawText(UiText txt, Func<Vector3, Vector2?> project)
+    /// <summary>The lines of <paramref name="txt"/>'s text ("\r" left out), split again only when the text changed.</summary>
+    byte[][] LinesOf(UiText txt)
+    {
+        var cached = texts.GetOrCreateValue(txt);
+        if (!string.Equals(cached.Source, txt.Text, StringComparison.Ordinal))
+        {
+            cached.Source = txt.Text;
+            var lines = txt.Text.Replace("\r", "").Split('\n');
+            cached.Lines = new byte[lines.Length][];
+            for (int i = 0; i < lines.Length; i++)
+            {
+                var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(lines[i]) + 1]; // ending in 0
+                System.Text.Encoding.UTF8.GetBytes(lines[i], bytes);
+                cached.Lines[i] = bytes;
+            }
+        }
+        return cached.Lines;
+    }
+
+    unsafe void DrawText(UiText txt)
     {
         if (string.IsNullOrEmpty(txt.Text) || txt.FontSize <= 0f) return;
         var color = ToColor(txt.DrawColor);
@@ -172,24 +220,27 @@ public sealed class UiDrawSystem : IWorldSystem, IDisposable
         var rt = txt.Rect;
         var r = rt.Rect;
         // Pixels per canvas unit and the direction of the element's x axis on screen.
-        if (project(rt.TransformPoint(Vector3.Zero)) is not { } o || project(rt.TransformPoint(Vector3.UnitX)) is not { } ox) return;
+        if (!Project(rt.TransformPoint(Vector3.Zero), out var o) || !Project(rt.TransformPoint(Vector3.UnitX), out var ox)) return;
         var axis = ox - o;
         float scale = axis.Length();
         if (scale < 1e-4f) return;
         float rotation = MathF.Atan2(axis.Y, axis.X) * 180f / MathF.PI;
         float size = txt.FontSize, spacing = 0f;
-        var lines = txt.Text.Replace("\r", "").Split('\n');
+        var lines = LinesOf(txt);
         float lineH = size;
         float totalH = lineH * lines.Length;
         float top = r.Y + totalH + (r.H - totalH) * txt.AlignY;
         for (int i = 0; i < lines.Length; i++)
         {
-            if (lines[i].Length == 0) continue;
-            var m = RL.MeasureTextEx(font, lines[i], size, spacing);
-            float x = r.X + (r.W - m.X) * txt.AlignX;
-            float y = top - i * lineH;
-            if (project(rt.TransformPoint(new Vector3(x, y, 0f))) is not { } p) continue;
-            RL.DrawTextPro(font, lines[i], p, Vector2.Zero, rotation, size * scale, spacing * scale, color);
+            if (lines[i].Length <= 1) continue; // only the ending 0
+            fixed (byte* line = lines[i])
+            {
+                var m = RL.MeasureTextEx(font, (sbyte*)line, size, spacing);
+                float x = r.X + (r.W - m.X) * txt.AlignX;
+                float y = top - i * lineH;
+                if (!Project(rt.TransformPoint(new Vector3(x, y, 0f)), out var p)) continue;
+                RL.DrawTextPro(font, (sbyte*)line, p, Vector2.Zero, rotation, size * scale, spacing * scale, color);
+            }
         }
     }
 

@@ -74,13 +74,16 @@ public sealed class Canvas : Component
 
     static float NonZero(float v) => v == 0f ? 1f : v;
 
+    // Index loops: the frame's layout walks the whole tree twice and allocates nothing.
     static void LayoutChildren(RectTransform parent)
     {
-        foreach (var g in parent.Object.GetAll<UiLayoutGroup>())
-            if (g.Enabled) g.Arrange();
-        foreach (var c in parent.Children)
+        var components = parent.Object.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiLayoutGroup { Enabled: true, IsRemoved: false } g) g.Arrange();
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (c is not RectTransform rt) continue;
+            if (children[i] is not RectTransform rt) continue;
             rt.UpdateLayout();
             LayoutChildren(rt);
         }

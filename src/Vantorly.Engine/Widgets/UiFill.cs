@@ -9,13 +9,21 @@ public static class UiFill
     public static List<(Vector2 Pos, Vector2 Uv)> Triangles(RectF r, UiImage img)
     {
         var tris = new List<(Vector2, Vector2)>(6);
+        Triangles(r, img, tris);
+        return tris;
+    }
+
+    /// <summary>Adds the triangles to <paramref name="tris"/> (cleared first), allocating nothing once it has room.</summary>
+    public static void Triangles(RectF r, UiImage img, List<(Vector2 Pos, Vector2 Uv)> tris)
+    {
+        tris.Clear();
         if (img.Type == ImageType.Simple || img.FillAmount >= 1f)
         {
             Quad(tris, r, 0, 0, 1, 1);
-            return tris;
+            return;
         }
         float f = img.FillAmount;
-        if (f <= 0f) return tris;
+        if (f <= 0f) return;
         switch (img.FillMethod)
         {
             case FillMethod.Horizontal:
@@ -28,7 +36,7 @@ public static class UiFill
                 Radial(tris, r, f, img.FillOrigin, img.FillClockwise);
                 break;
         }
-        return tris;
+        return;
     }
 
     // u0..u1, v0..v1 are fractions of the rectangle (and of the texture).
@@ -52,15 +60,18 @@ public static class UiFill
         float dir = clockwise ? -1f : 1f;
         float sweep = f * MathF.Tau;
         // Points on the border: the start, every corner passed, the end. Between two of them the border is straight.
-        var angles = new List<float> { 0f };
+        Span<float> angleRoom = stackalloc float[10];
+        int count = 0;
+        angleRoom[count++] = 0f;
         for (int k = 0; k < 8; k++)
         {
             float a = MathF.PI / 4 + k * MathF.PI / 2;     // corners at 45°, 135°, … from +x
             float rel = ((a - start) * dir) % MathF.Tau;
             if (rel < 0) rel += MathF.Tau;
-            if (rel > 1e-5f && rel < sweep - 1e-5f && !angles.Contains(rel)) angles.Add(rel);
+            if (rel > 1e-5f && rel < sweep - 1e-5f && !angleRoom[..count].Contains(rel)) angleRoom[count++] = rel;
         }
-        angles.Add(sweep);
+        angleRoom[count++] = sweep;
+        var angles = angleRoom[..count];
         angles.Sort();
         var centre = new Vector2(0.5f, 0.5f);
         Vector2 Edge(float rel)
@@ -72,7 +83,7 @@ public static class UiFill
         }
         Vector2 P(Vector2 uv) => new(r.X + r.W * uv.X, r.Y + r.H * uv.Y);
         var prev = Edge(angles[0]);
-        for (int i = 1; i < angles.Count; i++)
+        for (int i = 1; i < angles.Length; i++)
         {
             var next = Edge(angles[i]);
             if (clockwise) { t.Add((P(centre), centre)); t.Add((P(next), next)); t.Add((P(prev), prev)); }

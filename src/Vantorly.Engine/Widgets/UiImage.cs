@@ -43,6 +43,9 @@ public sealed class UiImage : UiGraphic
     /// </summary>
     public List<(Vector2 Pos, Vector2 Uv)> Triangles() => UiFill.Triangles(DrawRect(), this);
 
+    /// <summary>The same shape put into <paramref name="into"/> (cleared first), for drawing every frame without allocating.</summary>
+    public void Triangles(List<(Vector2 Pos, Vector2 Uv)> into) => UiFill.Triangles(DrawRect(), this, into);
+
     /// <summary>The rectangle the picture covers: the element's rectangle, shrunk to the sprite's aspect when preserving it.</summary>
     public RectF DrawRect()
     {

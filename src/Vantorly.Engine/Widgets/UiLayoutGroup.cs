@@ -22,13 +22,17 @@ public abstract class UiLayoutGroup : Behaviour
 
     protected abstract bool IsHorizontal { get; }
 
+    readonly List<RectTransform> kids = new();
+
     /// <summary>Positions the children now (the canvas does it before every layout and draw).</summary>
     public void Arrange()
     {
         if (Transform is not RectTransform self) return;
-        var kids = new List<RectTransform>();
-        foreach (var c in self.Children)
-            if (c is RectTransform rt && c.Object.ActiveSelf) kids.Add(rt);
+        var kids = this.kids;
+        kids.Clear();
+        var children = self.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt && rt.Object.ActiveSelf) kids.Add(rt);
 
         var p = Padding;
         float total = 0f;

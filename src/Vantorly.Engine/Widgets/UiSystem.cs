@@ -62,15 +62,29 @@ public sealed class UiSystem : IWorldSystem
         RoutePointers(world.Input);
     }
 
-    /// <summary>Root canvases on active objects in draw order (ascending sort order, then creation order).</summary>
+    /// <summary>
+    /// Root canvases on active objects in draw order (ascending sort order, then creation order). The list is this
+    /// system's own, refilled on every call (so a frame's layout and drawing allocate nothing): read it before the
+    /// next call.
+    /// </summary>
     public List<Canvas> RootCanvases()
     {
-        var list = new List<Canvas>();
+        roots.Clear();
         foreach (var c in canvases)
-            if (!c.IsRemoved && c.Object.ActiveInHierarchy && c.IsRoot) list.Add(c);
-        // A stable sort keeps creation order among equal sort orders.
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+            if (!c.IsRemoved && c.Object.ActiveInHierarchy && c.IsRoot) roots.Add(c);
+        // Insertion sort: stable, so creation order stays among equal sort orders (and a handful of canvases).
+        for (int i = 1; i < roots.Count; i++)
+        {
+            var c = roots[i];
+            int j = i - 1;
+            for (; j >= 0 && roots[j].SortOrder > c.SortOrder; j--) roots[j + 1] = roots[j];
+            roots[j + 1] = c;
+        }
+        return roots;
     }
+
+    readonly List<Canvas> roots = new();
+    readonly List<UiDrawItem> drawList = new();
 
     /// <summary>Lays out every active canvas for the current window size.</summary>
     public void UpdateLayout()
@@ -78,12 +92,12 @@ public sealed class UiSystem : IWorldSystem
         foreach (var c in RootCanvases()) c.UpdateLayout(ScreenSize);
     }
 
-    /// <summary>What a canvas draws, in order (later items on top).</summary>
+    /// <summary>What a canvas draws, in order (later items on top). The list is this system's own, refilled on every call.</summary>
     public List<UiDrawItem> DrawList(Canvas canvas)
     {
-        var list = new List<UiDrawItem>();
-        Collect(canvas.Object, canvas, null, list);
-        return list;
+        drawList.Clear();
+        Collect(canvas.Object, canvas, null, drawList);
+        return drawList;
     }
 
     static void Collect(SceneObject o, Canvas canvas, RectF? clip, List<UiDrawItem> list)
@@ -91,9 +105,11 @@ public sealed class UiSystem : IWorldSystem
         if (!o.ActiveInHierarchy) return;
         if (o.Get<UiRectMask>() != null && o.Transform is RectTransform mrt)
             clip = Intersect(clip, mrt.WorldRect);
-        foreach (var c in o.Components)
-            if (c is UiGraphic g && g.Enabled && !g.IsRemoved && o.Transform is RectTransform) list.Add(new UiDrawItem(g, canvas, clip));
-        foreach (var child in o.Transform.Children) Collect(child.Object, canvas, clip, list);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiGraphic g && g.Enabled && !g.IsRemoved && o.Transform is RectTransform) list.Add(new UiDrawItem(g, canvas, clip));
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].Object, canvas, clip, list);
     }
 
     static RectF? Intersect(RectF? a, RectF b)
@@ -109,14 +125,17 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>The topmost element under a window point (pixels, origin lower left) that catches pointers, or null.</summary>
     public SceneObject? Raycast(Vector2 screen)
     {
-        var roots = RootCanvases();
+        hitRoots.Clear();
+        hitRoots.AddRange(RootCanvases());
+        var roots = hitRoots;
         (Vector3, Vector3)? ray = null;
         bool rayAsked = false;
         for (int ci = roots.Count - 1; ci >= 0; ci--)
         {
             var canvas = roots[ci];
             if (!canvas.IsScreenSpace && !rayAsked) { ray = (ScreenRay ?? MainCameraRay)(screen); rayAsked = true; }
-            var targets = new List<(SceneObject O, RectF? Clip)>();
+            var targets = hitTargets;
+            targets.Clear();
             CollectTargets(canvas.Object, null, targets);
             for (int i = targets.Count - 1; i >= 0; i--)
             {
@@ -133,18 +152,24 @@ public sealed class UiSystem : IWorldSystem
         return null;
     }
 
+    readonly List<Canvas> hitRoots = new();
+    readonly List<(SceneObject O, RectF? Clip)> hitTargets = new();
+
     static void CollectTargets(SceneObject o, RectF? clip, List<(SceneObject, RectF?)> list)
     {
         if (!o.ActiveInHierarchy || o.Transform is not RectTransform rt) return;
         if (o.Get<UiRectMask>() != null) clip = Intersect(clip, rt.WorldRect);
         bool target = false;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is UiGraphic { RaycastTarget: true, Enabled: true, IsRemoved: false }) target = true;
             else if (c is UiPointer { Enabled: true, IsRemoved: false }) target = true;
         }
         if (target) list.Add((o, clip));
-        foreach (var child in o.Transform.Children) CollectTargets(child.Object, clip, list);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectTargets(children[i].Object, clip, list);
     }
 
     /// <summary>True when the pointer (finger id; the mouse is finger 0, and a negative id means the mouse even when no button is held) is over an element that catches pointers.</summary>
@@ -152,8 +177,8 @@ public sealed class UiSystem : IWorldSystem
     {
         Vector2? pos = null;
         if (pointerId >= 0)
-            foreach (var t in input.Touches)
-                if (t.FingerId == pointerId) { pos = t.Position; break; }
+            for (int i = 0; i < input.Touches.Count; i++)
+                if (input.Touches[i].FingerId == pointerId) { pos = input.Touches[i].Position; break; }
         if (pos == null && pointerId <= 0) pos = input.MousePosition;
         return pos is { } p && Raycast(p) != null;
     }
@@ -171,9 +196,12 @@ public sealed class UiSystem : IWorldSystem
             float d = input.MouseWheel * WheelStep;
             wheelView.ScrollBy(wheelView.Vertical ? new Vector2(0f, -d) : new Vector2(d, 0f));
         }
-        var seen = new HashSet<int>();
-        foreach (var t in input.Touches)
+        var seen = seenFingers;
+        seen.Clear();
+        var touches = input.Touches;
+        for (int ti = 0; ti < touches.Count; ti++)
         {
+            var t = touches[ti];
             seen.Add(t.FingerId);
             var e = new UiPointerEvent(t.FingerId, t.Position);
             pointers.TryGetValue(t.FingerId, out var st);
@@ -196,13 +224,19 @@ public sealed class UiSystem : IWorldSystem
             }
         }
         // A finger that vanished without ending counts as cancelled.
-        foreach (var id in pointers.Keys.Where(k => !seen.Contains(k)).ToArray())
+        vanished.Clear();
+        foreach (var id in pointers.Keys)
+            if (!seen.Contains(id)) vanished.Add(id);
+        foreach (var id in vanished)
         {
             var st = pointers[id];
             Release(st, new UiPointerEvent(id, st.Last), click: false);
             pointers.Remove(id);
         }
     }
+
+    readonly HashSet<int> seenFingers = new();
+    readonly List<int> vanished = new();
 
     PointerState Press(UiPointerEvent e)
     {
