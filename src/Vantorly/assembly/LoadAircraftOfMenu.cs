@@ -62,6 +62,7 @@ public sealed class LoadAircraftOfMenu : Behaviour
     {
         var world = World.Current;
         GameTime.Scale = 1f;
+        Vantorly.App.PhysicsWarmup.Run();
 
         ZRGameManager.InstantiateHud?.Invoke();
         hudControl ??= world.FindFirst<HUDControl>();
