@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using System.Numerics;
 using LiteNetLib;
 using Vantorly.Engine.LiteNet;
@@ -23,6 +25,14 @@ public sealed class BenchOptions
     public int Services = 1;
     /// <summary>The services' milliseconds between relay passes.</summary>
     public int PassMilliseconds = RoomService.DefaultPassMilliseconds;
+    /// <summary>
+    /// How the driving threads read the players' sockets: false (the default) waits on all of a thread's sockets at
+    /// once and reads those with packets as they arrive; true polls every socket in turn about every millisecond,
+    /// which adds up to one round (1–2 ms, more when the machine is busy) to every relay time.
+    /// </summary>
+    public bool Polled;
+    /// <summary>The services' transports sharing the port (<see cref="RoomService"/>'s lanes).</summary>
+    public int Lanes = RoomService.DefaultLanes;
 }
 
 /// <summary>
@@ -35,6 +45,20 @@ static class Bench
 {
     const string Template = "benchObject";
     const double TimeWrapMs = 65536;
+    /// <summary>Longest wait for a packet on a driving thread's sockets before it looks for placements due, in microseconds.</summary>
+    const int WaitMicroseconds = 1000;
+    /// <summary>Microseconds a driving thread rests between waits, so that one wait finds several sockets with packets (a wait that wakes for every packet costs a core or more).</summary>
+    const uint RestMicroseconds = 250;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "usleep")]
+    static extern int USleep(uint microseconds);
+
+    /// <summary>Rests <see cref="RestMicroseconds"/>; where there is no libc (Windows), a millisecond.</summary>
+    static void Pause()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) USleep(RestMicroseconds);
+        else Thread.Sleep(1);
+    }
 
     public static int Run(BenchOptions o)
     {
@@ -50,7 +74,7 @@ static class Bench
                 var extra = o.Services == 1 ? Array.Empty<string>()
                     : i == 0 ? new[] { "--cluster-port", silo.ToString(CultureInfo.InvariantCulture) }
                     : new[] { "--cluster-port", FreeTcpPort().ToString(CultureInfo.InvariantCulture), "--cluster-join", "127.0.0.1:" + silo.ToString(CultureInfo.InvariantCulture) };
-                services.Add(StartService(rules, [.. extra, "--pass-ms", o.PassMilliseconds.ToString(CultureInfo.InvariantCulture)], out ports[i]));
+                services.Add(StartService(rules, [.. extra, "--pass-ms", o.PassMilliseconds.ToString(CultureInfo.InvariantCulture), "--lanes", o.Lanes.ToString(CultureInfo.InvariantCulture)], out ports[i]));
             }
             return Measure(o, services, ports);
         }
@@ -76,7 +100,11 @@ static class Bench
 
     static Process StartService(string rules, string[] extra, out int port)
     {
-        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // On Linux the service gets a session of its own (setsid runs it in place, same process): the scheduler shares
+        // the processor between sessions first, so the players' threads in this one do not eat the service's share.
+        bool ownSession = OperatingSystem.IsLinux() && File.Exists("/usr/bin/setsid");
+        var psi = new ProcessStartInfo(ownSession ? "/usr/bin/setsid" : Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (ownSession) psi.ArgumentList.Add(Environment.ProcessPath!);
         foreach (var a in new[] { "--port", "0", "--rules", rules }.Concat(extra)) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine("[service] " + e.Data); };
@@ -94,7 +122,8 @@ static class Bench
         for (int i = 0; i < total; i++) players[i] = new SimPlayer(clock, "BENCH-" + (i / o.PlayersPerRoom), ports[i / o.PlayersPerRoom % ports.Length], i * (1000.0 / o.UpdatesPerSecond) / o.PlayersPerRoom % (1000.0 / o.UpdatesPerSecond));
         var stop = new CancellationTokenSource();
         var measuring = new ManualResetEventSlim();
-        var threads = Enumerable.Range(0, o.Threads).Select(t => new Thread(() => Drive(players, t, o, clock, stop.Token)) { IsBackground = true }).ToArray();
+        var rounds = Enumerable.Range(0, o.Threads).Select(_ => new List<float>()).ToArray();
+        var threads = Enumerable.Range(0, o.Threads).Select(t => new Thread(() => Drive(players, t, o, clock, stop.Token, measuring, rounds[t])) { IsBackground = true }).ToArray();
         foreach (var t in threads) t.Start();
 
         var sw = Stopwatch.StartNew();
@@ -105,12 +134,16 @@ static class Bench
         }
         Thread.Sleep(TimeSpan.FromSeconds(o.WarmUpSeconds));
         foreach (var p in players) p.StartMeasuring();
+        measuring.Set();
         var cpu0 = services.Select(s => { s.Refresh(); return s.TotalProcessorTime; }).ToArray();
+        var benchCpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(o.Seconds));
         double cpuSeconds = services.Select((s, i) => { s.Refresh(); return (s.TotalProcessorTime - cpu0[i]).TotalSeconds; }).Sum();
         double wallSeconds = wall.Elapsed.TotalSeconds;
+        double benchCpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - benchCpu0).TotalSeconds;
         foreach (var p in players) p.StopMeasuring();
+        measuring.Reset();
         stop.Cancel();
         foreach (var t in threads) t.Join();
 
@@ -122,6 +155,8 @@ static class Bench
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"bench services {o.Services} processes");
         Console.WriteLine($"bench pass-ms {o.PassMilliseconds} ms");
+        Console.WriteLine($"bench lanes {o.Lanes} lanes");
+        Console.WriteLine($"bench clients {(o.Polled ? "polled" : "waiting")}");
         Console.WriteLine($"bench rooms {o.Rooms} rooms");
         Console.WriteLine($"bench players {total} players");
         Console.WriteLine(string.Format(inv, "bench relay-ms-p50 {0:F2} ms", P(0.50)));
@@ -129,15 +164,23 @@ static class Bench
         Console.WriteLine(string.Format(inv, "bench relay-ms-max {0:F2} ms", all.Length == 0 ? double.NaN : all[^1]));
         Console.WriteLine(string.Format(inv, "bench placements-in-per-s {0:F0} /s", sent / wallSeconds));
         Console.WriteLine(string.Format(inv, "bench placements-out-per-s {0:F0} /s", all.Length / wallSeconds));
+        Console.WriteLine(string.Format(inv, "bench packets-out-per-s {0:F0} /s", players.Sum(p => p.PacketsMeasured) / wallSeconds));
         Console.WriteLine(string.Format(inv, "bench delivered {0:F2} %", expected == 0 ? 0 : 100.0 * all.Length / expected));
         Console.WriteLine(string.Format(inv, "bench service-cpu-cores {0:F2} cores", cpuSeconds / wallSeconds));
+        Console.WriteLine(string.Format(inv, "bench players-cpu-cores {0:F2} cores", benchCpuSeconds / wallSeconds));
+        var round = rounds.SelectMany(r => r).Order().ToArray();
+        // The driving threads' round: how late a due placement may be sent (and, polled, how long an arrived one may wait).
+        Console.WriteLine(string.Format(inv, "bench client-round-ms-p50 {0:F2} ms", round.Length == 0 ? double.NaN : round[round.Length / 2]));
+        Console.WriteLine(string.Format(inv, "bench client-round-ms-p99 {0:F2} ms", round.Length == 0 ? double.NaN : round[Math.Min(round.Length - 1, (int)(0.99 * round.Length))]));
         return 0;
     }
 
-    static void Drive(SimPlayer[] players, int thread, BenchOptions o, Stopwatch clock, CancellationToken stop)
+    static void Drive(SimPlayer[] players, int thread, BenchOptions o, Stopwatch clock, CancellationToken stop, ManualResetEventSlim measuring, List<float> rounds)
     {
         var mine = players.Where((_, i) => i % o.Threads == thread).ToArray();
         foreach (var p in mine) p.Start();
+        var bySocket = mine.ToDictionary(p => p.Socket);
+        var ready = new List<Socket>(mine.Length);
         double interval = 1000.0 / o.UpdatesPerSecond;
         long last = clock.ElapsedTicks;
         while (!stop.IsCancellationRequested)
@@ -145,21 +188,41 @@ static class Bench
             long nowTicks = clock.ElapsedTicks;
             float elapsedMs = (float)((nowTicks - last) * 1000.0 / Stopwatch.Frequency);
             last = nowTicks;
-            foreach (var p in mine) p.Update(elapsedMs, interval);
-            Thread.Sleep(1);
+            if (measuring.IsSet) rounds.Add(elapsedMs);
+            if (o.Polled)
+                foreach (var p in mine) p.Receive();
+            else
+            {
+                // One wait on all of this thread's sockets; only those with packets are read.
+                ready.Clear();
+                foreach (var p in mine) ready.Add(p.Socket);
+                Socket.Select(ready, null, null, WaitMicroseconds);
+                foreach (var s in ready) bySocket[s].Receive();
+            }
+            double now = clock.Elapsed.TotalMilliseconds;
+            foreach (var p in mine) p.Update(now, interval);
+            if (o.Polled) Thread.Sleep(1);
+            else Pause();
         }
         foreach (var p in mine) p.Stop();
+    }
+
+    /// <summary>A client transport whose socket the bench waits on.</summary>
+    sealed class WaitableManager(INetEventListener listener) : NetManager(listener)
+    {
+        public Socket Socket => _udpSocketv4 ?? throw new InvalidOperationException("not started");
     }
 
     /// <summary>One simulated player: its socket, its room, and the relay times it measured.</summary>
     sealed class SimPlayer(Stopwatch clock, string room, int port, double phaseMs)
     {
         readonly NetWriter w = new(64);
-        NetManager? manager;
+        WaitableManager? manager;
         NetPeer? peer;
         int id;
         int viewId;
         double nextSendMs;
+        double lastUpdateMs;
         volatile bool measuring;
         public volatile bool InRoom;
         public readonly List<double> Latencies = new();
@@ -167,25 +230,40 @@ static class Bench
 
         double NowMs => clock.Elapsed.TotalMilliseconds;
 
+        public Socket Socket => manager!.Socket;
+
         public void Start()
         {
             var listener = new EventBasedNetListener();
             listener.NetworkReceiveEvent += (_, reader, _, _) => Receive(reader.GetRemainingBytesSpan());
-            manager = new NetManager(listener) { UpdateTime = UdpTuning.UpdateMilliseconds, UnsyncedEvents = true, AutoRecycle = true, DisconnectTimeout = 10_000 };
-            manager.StartInManualMode(0);
+            manager = new WaitableManager(listener) { UpdateTime = UdpTuning.UpdateMilliseconds, UnsyncedEvents = true, AutoRecycle = true, DisconnectTimeout = 10_000, EnableStatistics = true, IPv6Enabled = false };
+            manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6None, 0);
             var hs = new LiteNetLib.Utils.NetDataWriter();
             hs.Put(Handshake.Write("1", "Player"));
             peer = manager.Connect("127.0.0.1", port, hs);
+            lastUpdateMs = NowMs;
         }
 
-        public void StartMeasuring() { lock (Latencies) Latencies.Clear(); SentMeasured = 0; measuring = true; }
-        public void StopMeasuring() => measuring = false;
+        long packetsBefore;
+        /// <summary>Packets the service sent this player while measuring (placements, clock, acknowledgements: each one datagram).</summary>
+        public long PacketsMeasured;
 
-        public void Update(float elapsedMs, double intervalMs)
+        public void StartMeasuring() { lock (Latencies) Latencies.Clear(); SentMeasured = 0; packetsBefore = manager!.Statistics.PacketsReceived; measuring = true; }
+        public void StopMeasuring() { measuring = false; PacketsMeasured = manager!.Statistics.PacketsReceived - packetsBefore; }
+
+        /// <summary>Reads every packet waiting on the socket.</summary>
+        public void Receive() => manager!.PollEvents();
+
+        /// <summary>Sends a placement when one is due; the transport's update sends it at once, and runs at least every few milliseconds for acknowledgements and pings.</summary>
+        public void Update(double nowMs, double intervalMs)
         {
-            manager!.PollEvents();
-            if (InRoom && peer != null && NowMs >= nextSendMs) SendPlacement(intervalMs);
-            manager.ManualUpdate(elapsedMs);
+            bool sent = false;
+            if (InRoom && peer != null && nowMs >= nextSendMs) { SendPlacement(intervalMs); sent = true; }
+            if (sent || nowMs - lastUpdateMs >= UdpTuning.UpdateMilliseconds)
+            {
+                manager!.ManualUpdate((float)(nowMs - lastUpdateMs));
+                lastUpdateMs = nowMs;
+            }
         }
 
         void SendPlacement(double intervalMs)

@@ -14,20 +14,23 @@ const string Usage = """
       --cluster-port N  share one lobby with other room services (Orleans): this process's silo port
       --cluster-join HOST:PORT  the first service's silo to join (localhost clustering; omit on the first)
       --redis CONFIG    Redis clustering instead, for services on several machines (see README)
-      --pass-ms N       milliseconds between relay passes: placements of one pass go out in one packet per
-                        player (default 2)
+      --pass-ms N       milliseconds between the service's passes that send the clock and room lists
+                        (default 2; placements are relayed as they arrive)
+      --lanes N         transports sharing the port, each sending from a thread of its own (default 2)
       --public HOST     the address players reach this service at, given to players redirected here
                         (default: the --bind address)
       --bench           run the load bench on loopback and print its figures; with
                         --rooms N (40), --players N per room (25), --seconds S (60), --threads N (8),
-                        --services N (1; 2: two processes sharing an Orleans lobby, rooms spread over both)
+                        --services N (1; 2: two processes sharing an Orleans lobby, rooms spread over both),
+                        --polled (the players' sockets polled by the driving threads instead of each
+                        player's transport receiving on a thread of its own)
       --help            this text
     """;
 
 int port = 5055;
 var bind = IPAddress.Loopback;
 string? rulesPath = null, contentPath = null, version = null, redis = null, publicHost = null, clusterJoin = null;
-int clusterPort = 0, passMs = RoomService.DefaultPassMilliseconds;
+int clusterPort = 0, passMs = RoomService.DefaultPassMilliseconds, lanes = RoomService.DefaultLanes;
 bool bench = false;
 var benchOptions = new BenchOptions();
 try
@@ -46,12 +49,14 @@ try
             case "--redis": redis = Value(); break;
             case "--public": publicHost = Value(); break;
             case "--pass-ms": passMs = int.Parse(Value()); benchOptions.PassMilliseconds = passMs; if (passMs is < 1 or > 50) throw new ArgumentException("--pass-ms must be 1…50"); break;
+            case "--lanes": lanes = int.Parse(Value()); benchOptions.Lanes = lanes; if (lanes is < 1 or > 16) throw new ArgumentException("--lanes must be 1…16"); break;
             case "--version": version = Value(); break;
             case "--bench": bench = true; break;
             case "--rooms": benchOptions.Rooms = int.Parse(Value()); break;
             case "--players": benchOptions.PlayersPerRoom = int.Parse(Value()); break;
             case "--threads": benchOptions.Threads = int.Parse(Value()); break;
             case "--services": benchOptions.Services = int.Parse(Value()); if (benchOptions.Services is < 1 or > 2) throw new ArgumentException("--services must be 1 or 2"); break;
+            case "--polled": benchOptions.Polled = true; break;
             case "--seconds": benchOptions.Seconds = double.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture); break;
             case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option {args[i]}");
@@ -86,7 +91,7 @@ if (unreadable) return 2;
 if (version != null) rules.GameVersion = version;
 if (rulesPath == null && contentPath == null) Console.Error.WriteLine("no --rules or --content: peers may create and call nothing");
 
-using var service = new RoomService(rules, m => Console.Error.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {m}")) { PassMilliseconds = passMs }.Start(bind, port);
+using var service = new RoomService(rules, m => Console.Error.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {m}"), lanes: lanes) { PassMilliseconds = passMs }.Start(bind, port);
 if (clusterPort != 0)
 {
     string self = $"{publicHost ?? bind.ToString()}:{service.Port}";

@@ -16,17 +16,35 @@ public sealed class RoomService : IDisposable
 {
     /// <summary>Default milliseconds between the hub's passes (see <see cref="PassMilliseconds"/>).</summary>
     public const int DefaultPassMilliseconds = 2;
+    /// <summary>Lanes of the standalone service (see the constructor); the game's own local service has one.</summary>
+    public const int DefaultLanes = 2;
+    /// <summary>Packets each transport keeps for reuse.</summary>
+    const int PacketPoolPackets = 16384;
 
-    readonly NetManager manager;
+    readonly NetManager[] lanes;
     readonly object gate = new();
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     readonly Thread ticker;
     volatile bool running = true;
 
-    public RoomService(RoomRules rules, Action<string>? log = null, int disconnectTimeoutMilliseconds = UdpTuning.DisconnectTimeoutMilliseconds)
+    /// <param name="lanes">
+    /// Transports sharing the service's port, each with its own receive and send threads; the system spreads the peers
+    /// over them by address and each peer stays on one. One transport sends every packet of the service from a single
+    /// thread, which 1,000 players at 20 placements a second keep busy (about 100,000 packets a second); more lanes
+    /// send in parallel. More than one needs the port shared (SO_REUSEPORT), which only this user's processes can.
+    /// </param>
+    public RoomService(RoomRules rules, Action<string>? log = null, int disconnectTimeoutMilliseconds = UdpTuning.DisconnectTimeoutMilliseconds, int lanes = 1)
     {
+        if (lanes < 1) throw new ArgumentOutOfRangeException(nameof(lanes), "at least one lane");
         Log = log ?? (m => Console.Error.WriteLine(m));
         Hub = new RoomHub(rules, () => clock.Elapsed.TotalSeconds, Log);
+        this.lanes = new NetManager[lanes];
+        for (int i = 0; i < lanes; i++) this.lanes[i] = Lane(disconnectTimeoutMilliseconds, shared: lanes > 1);
+        ticker = new Thread(Tick) { IsBackground = true, Name = "room service clock" };
+    }
+
+    NetManager Lane(int disconnectTimeoutMilliseconds, bool shared)
+    {
         var listener = new EventBasedNetListener();
         listener.ConnectionRequestEvent += OnRequest;
         listener.NetworkReceiveEvent += (peer, reader, _, _) =>
@@ -34,34 +52,41 @@ public sealed class RoomService : IDisposable
             if (peer.Tag is not UdpPeer { Player: { } p } link) return;
             var message = reader.GetRemainingBytesSpan();
             if (cluster != null && cluster.Intercepts(link, p, message)) return;
-            lock (gate) Hub.Receive(p, message);
+            lock (gate)
+            {
+                Hub.Receive(p, message);
+                // A placement goes on to the room at once: waiting for the next pass would add up to a pass to its relay time.
+                Hub.Flush();
+            }
         };
         listener.PeerDisconnectedEvent += (peer, _) =>
         {
             if (peer.Tag is not UdpPeer { Player: { } p }) return;
             lock (gate) Hub.Disconnected(p);
         };
-        manager = new NetManager(listener)
+        return new NetManager(listener)
         {
             UpdateTime = UdpTuning.UpdateMilliseconds,
             DisconnectTimeout = disconnectTimeoutMilliseconds,
             UnsyncedEvents = true,
             AutoRecycle = true,
+            ReuseAddress = shared,
+            // Relayed at once, every placement is one pooled packet per receiver until the next send pass: about
+            // 5,000 in flight at 1,000 players; the default pool (1,000) would allocate the rest.
+            PacketPoolSize = PacketPoolPackets,
         };
-        ticker = new Thread(Tick) { IsBackground = true, Name = "room service clock" };
     }
 
     ClusterLink? cluster;
 
     public RoomHub Hub { get; }
     /// <summary>
-    /// Milliseconds between the hub's passes: the clock, room lists, and the batch of placements gathered since the
-    /// last pass. About half of it is added to a placement's relay time; longer passes gather more placements into
-    /// each packet (25 players at 20 Hz: one placement per room every 2 ms).
+    /// Milliseconds between the hub's passes: the clock and room lists. Placements do not wait for a pass: each goes
+    /// on to the room's other members when it arrives.
     /// </summary>
     public int PassMilliseconds { get; set; } = DefaultPassMilliseconds;
     public Action<string> Log { get; }
-    public int Port => manager.LocalPort;
+    public int Port => lanes[0].LocalPort;
     /// <summary>Most peers connected at once; more are refused ("ServiceFull").</summary>
     public int MaxPeers { get; set; } = 4096;
 
@@ -70,8 +95,16 @@ public sealed class RoomService : IDisposable
     {
         var v6 = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? address : IPAddress.IPv6None;
         var v4 = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? address : IPAddress.None;
-        manager.IPv6Enabled = v6 != IPAddress.IPv6None;
-        if (!manager.Start(v4, v6, port)) throw new IOException($"the room service cannot listen on {address}:{port}");
+        foreach (var lane in lanes)
+        {
+            lane.IPv6Enabled = v6 != IPAddress.IPv6None;
+            // The first lane takes the port (a free one for 0); the others share it.
+            if (!lane.Start(v4, v6, lane == lanes[0] ? port : Port))
+            {
+                foreach (var started in lanes) started.Stop(false);
+                throw new IOException($"the room service cannot listen on {address}:{port}");
+            }
+        }
         ticker.Start();
         return this;
     }
@@ -103,12 +136,25 @@ public sealed class RoomService : IDisposable
         }
         lock (gate)
         {
-            string? why = manager.ConnectedPeersCount >= MaxPeers ? "ServiceFull" : Hub.Refusal(version, nick);
+            string? why = ConnectedPeers >= MaxPeers ? "ServiceFull" : Hub.Refusal(version, nick);
             if (why != null) { request.Reject(Encoding.UTF8.GetBytes(why)); return; }
             var peer = request.Accept();
             var link = new UdpPeer(peer);
             peer.Tag = link;
             link.Player = Hub.Admit(link, version, nick, out _);
+        }
+    }
+
+    /// <summary>Peers connected on each lane (for inspection and tests).</summary>
+    public int[] PeersPerLane() => Array.ConvertAll(lanes, l => l.ConnectedPeersCount);
+
+    int ConnectedPeers
+    {
+        get
+        {
+            int n = 0;
+            foreach (var lane in lanes) n += lane.ConnectedPeersCount;
+            return n;
         }
     }
 
@@ -125,7 +171,7 @@ public sealed class RoomService : IDisposable
     {
         running = false;
         cluster?.Dispose();
-        manager.Stop(true);
+        foreach (var lane in lanes) lane.Stop(true);
         if (ticker.IsAlive) ticker.Join(1000);
     }
 }

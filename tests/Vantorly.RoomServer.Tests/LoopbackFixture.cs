@@ -17,13 +17,13 @@ public sealed class LoopbackFixture : IDisposable
     readonly Template thing;
     readonly List<Client> clients = new();
 
-    public LoopbackFixture(int disconnectTimeoutMilliseconds = 5000)
+    public LoopbackFixture(int disconnectTimeoutMilliseconds = 5000, int lanes = 1)
     {
         var rules = new RoomRules();
         rules.Templates.Add("playerOnlinePrefab");
         rules.Calls["ChangeShip"] = new CallRule(NetArgKind.Text) { AllowedTexts = ["ailerontrainner", "piper"], MaxTextLength = 40 };
         rules.Calls["ChangeSmoke"] = new CallRule(NetArgKind.Bool);
-        Service = new RoomService(rules, m => { lock (ServiceLog) ServiceLog.Add(m); }, disconnectTimeoutMilliseconds)
+        Service = new RoomService(rules, m => { lock (ServiceLog) ServiceLog.Add(m); }, disconnectTimeoutMilliseconds, lanes)
             .Start(System.Net.IPAddress.Loopback, 0);
         var root = new SceneObject("playerOnlinePrefab");
         root.Add<NetView>();

@@ -95,4 +95,32 @@ public class PlacementBatchTests
         hub.Flush();
         Assert.Equal(new Dictionary<int, float> { [players[1].Id * RoomHub.ViewIdsPerPlayer + 1] = 6 }, Read(peers[2]).placed);
     }
+    [Theory]
+    // members, the object removed before the flush
+    [InlineData(2, false)]
+    [InlineData(25, false)]
+    [InlineData(25, true)]
+    public void A_lone_placement_goes_once_to_every_member_but_its_owner(int members, bool removed)
+    {
+        var (hub, players, peers) = Room(members, 1024);
+        var owner = players[members / 2];
+        int id = owner.Id * RoomHub.ViewIdsPerPlayer + 1;
+        Place(hub, owner, 7);
+        if (removed) hub.Receive(owner, new NetWriter().Kind(MessageKind.Destroy).Int(id).Span);
+        long relayedBefore = hub.Relayed;
+        hub.Flush();
+        for (int i = 0; i < members; i++)
+        {
+            var (placed, count, _) = Read(peers[i]);
+            if (removed || players[i] == owner) Assert.Equal(0, count);
+            else
+            {
+                Assert.Equal(1, count);
+                Assert.Equal(new Dictionary<int, float> { [id] = 7 }, placed);
+            }
+        }
+        Assert.Equal(removed ? 0 : members - 1, hub.Relayed - relayedBefore);
+        hub.Flush();
+        Assert.Equal(removed ? 0 : members - 1, peers.Sum(p => p.Unreliable.Count));   // nothing is sent twice
+    }
 }

@@ -22,6 +22,36 @@ public class RoomLoopbackTests
         Assert.InRange(Math.Abs(a.Net.Clock - b.Net.Clock), 0, 0.05);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Players_on_every_lane_of_the_service_see_each_others_placements(int lanes)
+    {
+        using var f = new LoopbackFixture(lanes: lanes);
+        var cs = f.InRoom(8);
+        var perLane = f.Service.PeersPerLane();
+        Assert.Equal(8, perLane.Sum());
+        // The system spreads peers over the lanes by address: eight on three lanes all landing on one is a 1-in-700 chance.
+        if (lanes > 1) Assert.True(perLane.Count(n => n > 0) > 1, $"peers per lane: {string.Join(", ", perLane)}");
+        for (int i = 0; i < cs.Length; i++) cs[i].Mine!.Transform.Position = new Vector3(10 * i, 5, i);
+        f.Until(() => cs.All(viewer => cs.All(owner => owner == viewer
+                    || Vector3.Distance(LoopbackFixture.CopyOf(owner, viewer)!.Transform.Position, owner.Mine!.Transform.Position) < 1e-3f)),
+                "every copy stands where its owner put it");
+    }
+
+    [Fact]
+    public void The_peer_limit_counts_the_peers_of_every_lane()
+    {
+        using var f = new LoopbackFixture(lanes: 3);
+        f.Service.MaxPeers = 4;
+        var first = Enumerable.Range(0, 4).Select(_ => f.Connect()).ToArray();
+        f.Until(() => first.All(c => c.Net.IsConnected), "four are connected");
+        var fifth = f.Connect();
+        f.Until(() => fifth.Events.Count > 0, "the fifth hears back");
+        Assert.Equal(new[] { "disconnected ServiceFull" }, fifth.Events);
+        Assert.Equal(4, f.Service.PeersPerLane().Sum());
+    }
+
     [Fact]
     public void A_different_version_is_refused_and_never_meets_the_others()
     {

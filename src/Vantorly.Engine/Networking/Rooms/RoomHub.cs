@@ -140,7 +140,8 @@ public sealed class RoomHub
         if (movedRooms.Count == 0) return;
         foreach (var room in movedRooms)
         {
-            foreach (var m in room.Members)
+            if (room.moved.Count == 1) FlushOne(room, room.moved[0]);
+            else foreach (var m in room.Members)
             {
                 int perMessage = Math.Clamp((m.Peer.MaxUnreliableBytes - PlacedBatchHeaderBytes) / PlacedEntryBytes, 1, byte.MaxValue);
                 int n = 0;
@@ -158,6 +159,15 @@ public sealed class RoomHub
             room.moved.Clear();
         }
         movedRooms.Clear();
+    }
+
+    /// <summary>A room with one moved object (a service that flushes on every placement): one batch, written once, to every member but its owner.</summary>
+    void FlushOne(HubRoom room, HubObject o)
+    {
+        if (!room.Objects.TryGetValue(o.ViewId, out var live) || live != o) return;
+        batch.Reset().Kind(MessageKind.PlacedBatch).Byte(1).Int(o.ViewId).Double(o.PlacedAt).Vector(o.Position).Rotation(o.Rotation);
+        foreach (var m in room.Members)
+            if (m != o.Owner) { m.Peer.Send(batch.Span, false); Relayed++; }
     }
 
     void SendBatch(HubPlayer m, int count)
