@@ -95,6 +95,7 @@ public sealed class RoomService : IDisposable
     {
         var v6 = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? address : IPAddress.IPv6None;
         var v4 = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? address : IPAddress.None;
+        if (lanes.Length > 1) port = FreePort(address, port);
         foreach (var lane in lanes)
         {
             lane.IPv6Enabled = v6 != IPAddress.IPv6None;
@@ -107,6 +108,18 @@ public sealed class RoomService : IDisposable
         }
         ticker.Start();
         return this;
+    }
+
+    /// <summary>
+    /// The port lanes will share, checked free first: lanes share it with any socket that allows sharing, so a second
+    /// service started on a port in use would otherwise take half its players instead of failing.
+    /// </summary>
+    static int FreePort(IPAddress address, int port)
+    {
+        using var probe = new System.Net.Sockets.Socket(address.AddressFamily, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+        try { probe.Bind(new IPEndPoint(address, port)); }
+        catch (System.Net.Sockets.SocketException ex) { throw new IOException($"the room service cannot listen on {address}:{port}: {ex.Message}", ex); }
+        return ((IPEndPoint)probe.LocalEndPoint!).Port;
     }
 
     /// <summary>A service for a local room inside the game: loopback only, on a free port.</summary>

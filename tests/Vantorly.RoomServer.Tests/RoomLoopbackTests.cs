@@ -52,6 +52,18 @@ public class RoomLoopbackTests
         Assert.Equal(4, f.Service.PeersPerLane().Sum());
     }
 
+    [Theory]
+    // lanes of the service holding the port, of the one started after it on the same port
+    [InlineData(2, 2)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    public void A_second_service_cannot_take_a_port_in_use(int firstLanes, int secondLanes)
+    {
+        using var first = new RoomService(new Engine.Networking.Rooms.RoomRules(), _ => { }, lanes: firstLanes).Start(System.Net.IPAddress.Loopback, 0);
+        var second = new RoomService(new Engine.Networking.Rooms.RoomRules(), _ => { }, lanes: secondLanes);
+        Assert.Throws<IOException>(() => second.Start(System.Net.IPAddress.Loopback, first.Port));
+    }
+
     [Fact]
     public void A_different_version_is_refused_and_never_meets_the_others()
     {
