@@ -20,8 +20,8 @@ public class LocationFrameCostTests
     /// <summary>
     /// Bytes a frame may allocate on average: a car every 10–14 s (its object and components) and the HUD's texts
     /// when their figures change (a short string every few frames) come to some 60 bytes a frame on a quiet machine.
-    /// On a loaded one the runtime's optimising compiler falls behind, and code still running unoptimised boxes what
-    /// optimised code keeps on the stack: 120–150 bytes a frame were seen at a load of 40. The faults this guards
+    /// On a loaded one more (most likely the runtime's optimising compiler falling behind, so code still running unoptimised boxes what
+    /// optimised code keeps on the stack): 120–150 bytes a frame were seen at a load of 40, and 61 when run alone. The faults this guards
     /// against are thousands of bytes a frame (the HUD's layout alone made 8.7 KB).
     /// </summary>
     const long BytesPerFrame = 256;
