@@ -115,7 +115,7 @@ public sealed class HeightFieldTerrain : Behaviour, Vantorly.Engine.SceneFlow.IP
         var verts = new List<Vector3>(nx * nz + 4 * (nx + nz));
         var normals = new List<Vector3>(verts.Capacity);
         var uvs = new List<Vector2>(verts.Capacity);
-        var idx = new List<int>((nx - 1) * (nz - 1) * 6 + 24 * (nx + nz));
+        var idx = new List<int>((nx - 1) * (nz - 1) * 6 + 12 * (nx + nz));
         float uSpan = f.columns - 1, vSpan = f.rows - 1;
         void Add(int i, int j, float drop)
         {
@@ -134,8 +134,10 @@ public sealed class HeightFieldTerrain : Behaviour, Vantorly.Engine.SceneFlow.IP
             }
         if (SkirtDepth > 0f)
         {
-            // Each border walked as a strip of top vertices and their copies dropped by the skirt depth; drawn from both sides.
-            void Skirt(IEnumerable<int> border)
+            // Each border walked as a strip of top vertices and their copies dropped by the skirt depth, facing out
+            // of the chunk only: a gap at the border is seen from beyond it, and the inner side lies under the chunk's
+            // own surface (a side drawn there would cost its triangles for nothing).
+            void Skirt(IEnumerable<int> border, Vector3 outward)
             {
                 int prevTop = -1, prevLow = -1;
                 foreach (int top in border)
@@ -143,14 +145,20 @@ public sealed class HeightFieldTerrain : Behaviour, Vantorly.Engine.SceneFlow.IP
                     int low = verts.Count;
                     var v = verts[top];
                     verts.Add(v - new Vector3(0, SkirtDepth, 0)); normals.Add(normals[top]); uvs.Add(uvs[top]);
-                    if (prevTop >= 0) idx.AddRange([prevTop, prevLow, low, prevTop, low, top, prevTop, low, prevLow, prevTop, top, low]);
+                    if (prevTop >= 0)
+                    {
+                        // Faces wind as the surface's: (b − a) × (c − a) points out of the front.
+                        var n = Vector3.Cross(verts[prevLow] - verts[prevTop], verts[low] - verts[prevTop]);
+                        if (Vector3.Dot(n, outward) >= 0f) idx.AddRange([prevTop, prevLow, low, prevTop, low, top]);
+                        else idx.AddRange([prevTop, low, prevLow, prevTop, top, low]);
+                    }
                     prevTop = top; prevLow = low;
                 }
             }
-            Skirt(Enumerable.Range(0, nx));
-            Skirt(Enumerable.Range(0, nx).Select(a => (nz - 1) * nx + a));
-            Skirt(Enumerable.Range(0, nz).Select(b => b * nx));
-            Skirt(Enumerable.Range(0, nz).Select(b => b * nx + nx - 1));
+            Skirt(Enumerable.Range(0, nx), -Vector3.UnitZ);
+            Skirt(Enumerable.Range(0, nx).Select(a => (nz - 1) * nx + a), Vector3.UnitZ);
+            Skirt(Enumerable.Range(0, nz).Select(b => b * nx), -Vector3.UnitX);
+            Skirt(Enumerable.Range(0, nz).Select(b => b * nx + nx - 1), Vector3.UnitX);
         }
         return new Mesh
         {

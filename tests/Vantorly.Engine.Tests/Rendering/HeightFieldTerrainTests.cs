@@ -86,6 +86,30 @@ public class HeightFieldTerrainTests
     }
 
     [Fact]
+    public void Skirts_face_out_of_their_chunk_once_per_border_cell()
+    {
+        var (_, _, terrain) = Make(Bumps);
+        foreach (var chunk in terrain.Chunks)
+        {
+            var group = chunk.Get<LodGroup>()!;
+            for (int k = 0; k < group.Levels.Count; k++)
+            {
+                var mesh = Assert.Single(group.Levels[k].Renderers).Mesh!;
+                int cells = 8 >> k, surface = cells * cells * 6;
+                var v = mesh.Vertices; var i = mesh.Indices;
+                // Two triangles for each cell along each of the four borders; none drawn from the inner side.
+                Assert.Equal(surface + 4 * cells * 6, i.Length);
+                for (int t = surface; t < i.Length; t += 3)
+                {
+                    var n = Vector3.Cross(v[i[t + 1]] - v[i[t]], v[i[t + 2]] - v[i[t]]);
+                    var mid = (v[i[t]] + v[i[t + 1]] + v[i[t + 2]]) / 3f; // chunk-local: the chunk stands at its centre
+                    Assert.True(n.X * mid.X + n.Z * mid.Z > 0f, $"level {k}: skirt triangle {t / 3} faces into its chunk");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Chunks_wholly_below_the_hidden_height_are_left_out()
     {
         // Only the chunk of x > 0 and z > 0 rises above the hidden height.
