@@ -309,4 +309,28 @@ public class RendererWindowTests
         var middle = once.Pic.Mean(0.4f, 0.4f, 0.6f, 0.7f);
         Assert.True(middle.X + middle.Y + middle.Z > 0.3f, $"the solids should show in the middle, was {middle}");
     }
+
+    [WindowFact]
+    public void A_small_inset_draws_its_sky_without_a_flush_of_its_own()
+    {
+        // Zenith red over a blue horizon: both views look straight up, so their skies are red.
+        bool SkyRed(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
+        int flushes = -1;
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.Current!.SceneRender!.Renderer.Flushes = new FlushPacer(int.MaxValue);
+            var rs = RenderSettings.Of(w);
+            rs.SkyZenithColor = Color4.Red; rs.SkyHorizonColor = Color4.Blue; rs.SkyGroundColor = Color4.Blue;
+            WindowHarness.AddCamera(Vector3.Zero, new Vector3(0, 100, 0.01f), CameraClear.Sky);
+            var inset = SceneObject.Create("Inset").Add<Camera>();
+            inset.Transform.Rotation = Rot.Euler(-90, 0, 0);
+            inset.Depth = 1;
+            inset.Clear = CameraClear.Sky;
+            inset.Rect = new RectF(0.75f, 0f, 0.25f, 0.25f); // 320 × 180 pixels, under the smallest flushed view
+        }, frames: 2, beforeShot: (_, p) => flushes = p.SceneRender!.Renderer.FlushesLastFrame);
+        Assert.True(320 * 180 < SceneRenderer.SkyFlushMinPixels && 1280 * 720 >= SceneRenderer.SkyFlushMinPixels);
+        Assert.Equal(1, flushes); // after the main view's sky only
+        Assert.True(pic.Share(0.3f, 0.3f, 0.7f, 0.7f, SkyRed) > 0.95f, "the main view shows its sky");
+        Assert.True(pic.Share(0.8f, 0.8f, 0.98f, 0.98f, SkyRed) > 0.95f, "the inset shows its sky too");
+    }
 }

@@ -29,11 +29,14 @@ internal sealed class EffectsDrawer : IDisposable
     static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
     static void Col(Color4 c) => Rlgl.Color4ub((byte)(MathX.Clamp01(c.R) * 255), (byte)(MathX.Clamp01(c.G) * 255), (byte)(MathX.Clamp01(c.B) * 255), (byte)(MathX.Clamp01(c.A) * 255));
 
+    readonly List<TrailRenderer> trails = new();
+    readonly List<ParticleEmitter> emitters = new();
+
     public void Draw(World world, Camera cam)
     {
-        var trails = world.FindAll<TrailRenderer>();
-        var emitters = world.FindAll<ParticleEmitter>();
-        if (trails.Length == 0 && emitters.Length == 0) return;
+        world.FindAll(trails);
+        world.FindAll(emitters);
+        if (trails.Count == 0 && emitters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

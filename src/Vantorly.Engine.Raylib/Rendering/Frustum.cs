@@ -32,6 +32,12 @@ internal readonly struct Frustum
     public bool Sees(MeshRenderer r, Vector3 eye, float maxDistance, out float depth, out float reach)
     {
         var (wc, rad) = r.WorldSphere;
+        return Sees(wc, rad, eye, maxDistance, out depth, out reach);
+    }
+
+    /// <summary>As <see cref="Sees(MeshRenderer, Vector3, float, out float, out float)"/> for a sphere of world centre <paramref name="wc"/> and radius <paramref name="rad"/> (metres).</summary>
+    public bool Sees(Vector3 wc, float rad, Vector3 eye, float maxDistance, out float depth, out float reach)
+    {
         var c = Vector3.Transform(wc, toCamera);
         depth = c.Z;
         float toCentre = Vector3.Distance(wc, eye);

@@ -13,7 +13,8 @@ internal sealed class LightingState
     public readonly Vector4[] LocalPos = new Vector4[Light.MaxLocalLights];
     public readonly Vector4[] LocalDir = new Vector4[Light.MaxLocalLights];
     public readonly Vector3[] LocalColor = new Vector3[Light.MaxLocalLights];
-    readonly List<Light> locals = new();
+    readonly List<(float DistanceSquared, Light Light)> locals = new();
+    readonly List<Light> all = new();
 
     static Vector3 Rgb(Color4 c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
 
@@ -22,11 +23,12 @@ internal sealed class LightingState
     {
         Light? sun = null;
         locals.Clear();
-        foreach (var l in world.FindAll<Light>())
+        world.FindAll(all);
+        foreach (var l in all)
         {
             if (!l.Enabled) continue;
             if (l.Type == LightType.Directional) sun ??= l;
-            else locals.Add(l);
+            else locals.Add((Vector3.DistanceSquared(l.Transform.Position, eye), l));
         }
         if (sun != null) { SunDirection = Vector3.Normalize(sun.Direction); SunColor = Rgb(sun.Color, sun.Intensity); }
         else { SunDirection = Vector3.Normalize(rs.SunDirection); SunColor = Rgb(rs.SunColor); }
@@ -34,11 +36,11 @@ internal sealed class LightingState
         FogMode = !rs.Fog ? 0 : rs.FogMode switch { Vantorly.Engine.Rendering.FogMode.Linear => 1, Vantorly.Engine.Rendering.FogMode.Exponential => 2, _ => 3 };
         FogParams = new(rs.FogStart, rs.FogEnd, rs.FogDensity);
         FogColor = Rgb(rs.FogColor);
-        locals.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+        locals.Sort(static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared));
         LocalCount = Math.Min(locals.Count, Light.MaxLocalLights);
         for (int i = 0; i < LocalCount; i++)
         {
-            var l = locals[i];
+            var l = locals[i].Light;
             LocalPos[i] = new Vector4(l.Transform.Position, MathF.Max(l.Range, 1e-3f));
             float cosCut = l.Type == LightType.Spot ? MathF.Cos(l.SpotAngle * 0.5f * Rot.Deg2Rad) : -2f;
             LocalDir[i] = new Vector4(Vector3.Normalize(l.Direction), cosCut);

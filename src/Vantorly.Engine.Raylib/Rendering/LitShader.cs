@@ -16,7 +16,9 @@ internal sealed class LitShader : IDisposable
     // Two variants: one object per draw (model matrix uniform), or many at once (one model matrix per instance).
     // An instance's model matrix is affine, so its bottom row (always 0, 0, 0, 1) carries the instance's texture
     // offset and scale instead (see PackInstance): renderers of one material showing different cells of a picture
-    // are drawn in one call without another vertex stream.
+    // are drawn in one call without another vertex stream. A software rasteriser works out every output of this
+    // stage for every triangle before it draws, so a variant leaves out what its fragments do not read: the world
+    // position without point or spot lights, the texture coordinates without a texture.
     const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,9 +33,13 @@ internal sealed class LitShader : IDisposable
         #endif
         uniform vec3 uCameraPos;
         uniform vec3 uFogParams;
+        #ifdef LIGHTS
         out vec3 vWorldPos;
+        #endif
         out vec3 vNormal;
+        #ifdef TEXTURED
         out vec2 vUV;
+        #endif
         out float vFog;
         void main() {
         #ifdef INSTANCED
@@ -51,8 +57,12 @@ internal sealed class LitShader : IDisposable
             vNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+        #ifdef LIGHTS
             vWorldPos = wp.xyz;
+        #endif
+        #ifdef TEXTURED
             vUV = vertexTexCoord * texTransform.zw + texTransform.xy;
+        #endif
             // Fog per vertex: it changes slowly over a surface and costs nothing per pixel.
             float dist = length(wp.xyz - uCameraPos);
         #if FOG == 1
@@ -72,9 +82,13 @@ internal sealed class LitShader : IDisposable
     // pixels whose alpha is below the material's cutoff. A software rasteriser pays for every instruction on every
     // pixel, branches included, so unused work is compiled out.
     const string Fragment = """
+        #ifdef LIGHTS
         in vec3 vWorldPos;
+        #endif
         in vec3 vNormal;
+        #ifdef TEXTURED
         in vec2 vUV;
+        #endif
         in float vFog;
         uniform sampler2D texture0;
         uniform vec4 uColor;

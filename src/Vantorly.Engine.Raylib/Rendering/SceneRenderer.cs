@@ -41,13 +41,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Reach;
     }
     readonly List<(MeshRenderer R, float Dist, float Reach)> transparent = new();
-    readonly HashSet<MeshRenderer> lodHidden = new(ReferenceEqualityComparer.Instance);
+    // The world's cameras, renderers and level-of-detail groups, found again every frame into lists kept between frames.
+    readonly List<Camera> cameras = new();
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<LodGroup> lodGroups = new();
+
+    /// <summary>A renderer that can be drawn this frame, with what each camera's culling reads of it (world sphere in metres).</summary>
+    struct Candidate
+    {
+        public MeshRenderer Renderer;
+        public Vantorly.Engine.Rendering.Mesh Mesh;
+        public Vantorly.Engine.Rendering.Material Material;
+        public Vector3 Centre;
+        public float Radius, OwnDistance;
+        public int Layer;
+    }
+    // Gathered once a frame for all its cameras, side by side in memory: each camera's culling then walks this array
+    // instead of every renderer object and its scene object again.
+    Candidate[] candidates = new Candidate[256];
+    int candidateCount;
+
+    void GatherCandidates(World world)
+    {
+        world.FindAll(renderers);
+        candidateCount = 0;
+        foreach (var r in renderers)
+        {
+            var mesh = r.Mesh;
+            if (!r.Enabled || mesh == null) continue;
+            var mat = r.SharedMaterial;
+            if (mat == null) continue;
+            if (candidateCount == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
+            var (centre, radius) = r.WorldSphere;
+            candidates[candidateCount++] = new Candidate { Renderer = r, Mesh = mesh, Material = mat, Centre = centre, Radius = radius, OwnDistance = r.MaxDrawDistance, Layer = r.Object.Layer };
+        }
+    }
 
     public int DrawCallsLastFrame { get; private set; }
     /// <summary>Triangles of the meshes drawn in the last frame, every camera counted (text, trails and particles not).</summary>
     public long TrianglesLastFrame { get; private set; }
     /// <summary>Flushes made part-way through the last frame's cameras (after the sky and by <see cref="Flushes"/>).</summary>
     public int FlushesLastFrame { get; private set; }
+    /// <summary>Smallest viewport, in pixels, whose sky is flushed before its meshes are prepared.</summary>
+    internal const int SkyFlushMinPixels = 200_000;
     /// <summary>When the opaque draws of a camera are flushed part-way.</summary>
     internal FlushPacer Flushes { get; set; } = new();
     public int MeshesUploaded => meshes.Count;
@@ -107,13 +143,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (++framesSinceSweep >= TextureSweepFrames || Vantorly.Engine.Rendering.Texture.ReleasesAnywhere != releasesSeen) SweepTextures();
         var rs = RenderSettings.Of(world);
         poses = DrawPoses.Of(world);
-        var cams = Camera.AllInDrawOrder(world);
-        if (cams.Length == 0)
+        Camera.AllInDrawOrder(world, cameras);
+        GatherCandidates(world);
+        if (cameras.Count == 0)
         {
             var c = rs.SkyHorizonColor;
             Raylib_cs.Raylib.ClearBackground(ToColor(c));
         }
-        foreach (var cam in cams)
+        foreach (var cam in cameras)
         {
             if (cam.TargetTexture == null) continue;
             var rt = textures.Target(cam.TargetTexture);
@@ -121,9 +158,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCamera(world, rs, cam, cam.TargetTexture.Width, cam.TargetTexture.Height);
             Raylib_cs.Raylib.EndTextureMode();
         }
-        foreach (var cam in cams)
+        foreach (var cam in cameras)
             if (cam.TargetTexture == null) DrawCamera(world, rs, cam, screenW, screenH);
         meshes.EndFrame();
+        // Nothing of this frame's renderers is kept alive by the spare entries.
+        Array.Clear(candidates, 0, candidateCount);
+        renderers.Clear();
     }
 
     static RColor ToColor(Color4 c) => new((byte)(MathX.Clamp01(c.R) * 255), (byte)(MathX.Clamp01(c.G) * 255), (byte)(MathX.Clamp01(c.B) * 255), (byte)(MathX.Clamp01(c.A) * 255));
@@ -151,7 +191,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case CameraClear.Sky:
                 Rlgl.ClearScreenBuffers();
                 sky.Draw(cam, rs, eyeRotation);
-                Flush(); // the sky fills the whole viewport: rasterised while the meshes are prepared
+                // The sky fills the whole viewport: rasterised while the meshes are prepared. A small view's sky is
+                // left to the next flush: waking the rasteriser's threads costs more than it gains there.
+                if ((long)w * h >= SkyFlushMinPixels) Flush();
                 break;
             case CameraClear.SolidColor:
                 var bc = ToColor(cam.BackgroundColor);
@@ -178,24 +220,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         currentEye = eye;
         cameraPass++;
         var frustum = new Frustum(cam, toCamera);
-        LodGroup.CollectHidden(world, cam, lodHidden);
+        int lodMark = LodGroup.MarkHidden(world, cam, lodGroups);
 
         // Opaque renderers are drawn in batches of one mesh and one material, one draw call per batch, nearest
         // first: what is hidden behind them then fails the depth test before it is shaded.
         transparent.Clear();
-        foreach (var r in world.FindAll<MeshRenderer>())
+        for (int i = 0; i < candidateCount; i++)
         {
-            if (!r.Enabled || r.Mesh == null || !cam.Draws(r.Object.Layer)) continue;
-            var mat = r.SharedMaterial;
-            if (mat == null) continue;
-            if (lodHidden.Count > 0 && lodHidden.Contains(r)) continue;
-            if (!frustum.Sees(r, eye, cam.DrawDistanceOf(r), out float dist, out float reach)) continue;
+            ref var c = ref candidates[i];
+            if (!cam.Draws(c.Layer)) continue;
+            if (!frustum.Sees(c.Centre, c.Radius, eye, cam.DrawDistanceOf(c.Layer, c.OwnDistance), out float dist, out float reach)) continue;
+            var r = c.Renderer;
+            if (LodGroup.IsHidden(r, lodMark)) continue;
+            var mat = c.Material;
+            var mesh = c.Mesh;
             if (mat.IsTransparent) { transparent.Add((r, dist, reach)); continue; }
-            if (!batches.TryGetValue((r.Mesh, mat), out var batch))
+            if (!batches.TryGetValue((mesh, mat), out var batch))
             {
                 batch = freeBatches.Count > 0 ? freeBatches.Pop() : new Batch();
-                batch.Mesh = r.Mesh; batch.Material = mat; batch.Nearest = float.MaxValue; batch.Reach = 0;
-                batches[(r.Mesh, mat)] = batch;
+                batch.Mesh = mesh; batch.Material = mat; batch.Nearest = float.MaxValue; batch.Reach = 0;
+                batches[(mesh, mat)] = batch;
                 batchOrder.Add(batch);
             }
             batch.Items.Add((dist, LitShader.PackInstance(poses.DrawMatrix(r.Transform), LitShader.Upright(mat.MainTexture, r.TextureTransform(mat)))));
@@ -288,6 +332,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         effects.Dispose();
+        sky.Dispose();
         drawBatch.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -10,10 +10,28 @@ namespace Vantorly.Engine.Raylib.Rendering;
 /// Fills a camera's viewport with the sky: a gradient from the horizon colour to the zenith colour above the
 /// horizon and toward the ground colour below it, by the world direction through each point. The colours are
 /// worked out on a 24 × 24 grid across the viewport and blended between its points, which keeps the cost per
-/// pixel at a plain colour blend (software rasterisers fill the whole screen with it every frame).
+/// pixel at a plain colour blend (software rasterisers fill the whole screen with it every frame). A coarser grid
+/// on a small view loses the bright band along the horizon.
 /// </summary>
-internal sealed class SkyDome
+internal sealed class SkyDome : IDisposable
 {
+    // The grid's colours as they stand: raylib's own shader would also sample its blank texture at every pixel.
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 vColor;
+        void main() { vColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+    const string FragmentShader = """
+        #version 330
+        in vec4 vColor;
+        out vec4 finalColor;
+        void main() { finalColor = vColor; }
+        """;
+    Shader shader;
+
     const int Cells = 24;
     readonly Color[] colors = new Color[(Cells + 1) * (Cells + 1)];
 
@@ -50,6 +68,8 @@ internal sealed class SkyDome
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend(); // every colour is opaque
+        if (shader.Id == 0) shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        Raylib_cs.Raylib.BeginShaderMode(shader);
         for (int j = 0; j < Cells; j++)
         {
             Rlgl.CheckRenderBatchLimit(4 * Cells);
@@ -60,7 +80,7 @@ internal sealed class SkyDome
             }
             Rlgl.End();
         }
-        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -74,5 +94,11 @@ internal sealed class SkyDome
         var c = colors[j * (Cells + 1) + i];
         Rlgl.Color4ub(c.R, c.G, c.B, 255);
         Rlgl.Vertex3f(i * 2f / Cells - 1f, j * 2f / Cells - 1f, 0f);
+    }
+
+    public void Dispose()
+    {
+        if (shader.Id != 0) Raylib_cs.Raylib.UnloadShader(shader);
+        shader = default;
     }
 }

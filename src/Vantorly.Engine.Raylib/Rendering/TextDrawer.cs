@@ -10,10 +10,12 @@ namespace Vantorly.Engine.Raylib.Rendering;
 /// <summary>Draws <see cref="TextMesh"/> components as textured glyph quads placed in the world.</summary>
 internal sealed unsafe class TextDrawer
 {
+    readonly List<TextMesh> texts = new();
+
     public void Draw(World world, Camera cam)
     {
-        var texts = world.FindAll<TextMesh>();
-        if (texts.Length == 0) return;
+        world.FindAll(texts);
+        if (texts.Count == 0) return;
         var font = SceneFont.Shared.Font;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

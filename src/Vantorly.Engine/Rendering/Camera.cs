@@ -61,9 +61,24 @@ public sealed class Camera : Behaviour
     /// <summary>Enabled cameras on active objects, in draw order (depth, then creation order).</summary>
     public static Camera[] AllInDrawOrder(World world)
     {
-        var all = world.FindAll<Camera>().Where(c => c.Enabled).ToArray();
-        // Stable: cameras of equal depth keep creation order.
-        return all.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToArray();
+        var all = new List<Camera>();
+        AllInDrawOrder(world, all);
+        return all.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with <see cref="AllInDrawOrder(World)"/>, allocating nothing once it is big enough.</summary>
+    public static void AllInDrawOrder(World world, List<Camera> into)
+    {
+        world.FindAll(into);
+        into.RemoveAll(static c => !c.Enabled);
+        // Insertion by depth, stable: cameras of equal depth keep creation order.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].Depth > c.Depth; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
     }
 
     /// <summary>Pixel size of what the camera draws into: its target texture or the screen.</summary>
@@ -182,11 +197,13 @@ public sealed class Camera : Behaviour
     /// <see cref="MeshRenderer.MaxDrawDistance"/> and its layer's entry of <see cref="LayerCullDistances"/>;
     /// infinity when neither is set.
     /// </summary>
-    public float DrawDistanceOf(MeshRenderer r)
+    public float DrawDistanceOf(MeshRenderer r) => DrawDistanceOf(r.Object.Layer, r.MaxDrawDistance);
+
+    /// <summary>As <see cref="DrawDistanceOf(MeshRenderer)"/> for a renderer on <paramref name="layer"/> with a <see cref="MeshRenderer.MaxDrawDistance"/> of <paramref name="own"/> metres.</summary>
+    public float DrawDistanceOf(int layer, float own)
     {
-        float layer = layerCullDistances[r.Object.Layer & (LayerCount - 1)];
-        float own = r.MaxDrawDistance;
-        return MathF.Min(layer > 0 ? layer : float.PositiveInfinity, own > 0 ? own : float.PositiveInfinity);
+        float byLayer = layerCullDistances[layer & (LayerCount - 1)];
+        return MathF.Min(byLayer > 0 ? byLayer : float.PositiveInfinity, own > 0 ? own : float.PositiveInfinity);
     }
 
     /// <summary>True when some part of the renderer's bounding sphere (<see cref="MeshRenderer.WorldSphere"/>) lies within its draw distance of the camera.</summary>

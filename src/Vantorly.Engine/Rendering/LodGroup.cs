@@ -107,14 +107,38 @@ public sealed class LodGroup : Behaviour
     public static void CollectHidden(World world, Camera camera, ISet<MeshRenderer> hidden)
     {
         hidden.Clear();
+        var groups = new List<LodGroup>();
+        int mark = MarkHidden(world, camera, groups);
+        foreach (var g in groups)
+            foreach (var level in g.Levels)
+                foreach (var r in level.Renderers)
+                    if (r != null && IsHidden(r, mark)) hidden.Add(r);
+    }
+
+    static int lastMark;
+
+    /// <summary>
+    /// Marks on the renderers themselves what <see cref="CollectHidden"/> collects, allocating nothing once
+    /// <paramref name="groups"/> (filled with the world's groups) is big enough; returns the marking, which
+    /// <see cref="IsHidden"/> reads until the next one. For per-frame use by a renderer: no set to fill and look up.
+    /// </summary>
+    public static int MarkHidden(World world, Camera camera, List<LodGroup> groups)
+    {
+        int mark = Interlocked.Increment(ref lastMark);
+        if (mark == 0) mark = Interlocked.Increment(ref lastMark); // 0 marks no renderer
+        world.FindAll(groups);
         float bias = RenderSettings.Of(world).LodBias;
-        foreach (var g in world.FindAll<LodGroup>())
+        foreach (var g in groups)
         {
             if (!g.Enabled || g.Levels.Count == 0) continue;
             int chosen = LevelFor(g.Levels, g.ScreenHeightOn(camera, bias));
             for (int i = 0; i < g.Levels.Count; i++)
-                if (i != chosen) foreach (var r in g.Levels[i].Renderers) if (r != null) hidden.Add(r);
-            if (chosen >= 0) foreach (var r in g.Levels[chosen].Renderers) if (r != null) hidden.Remove(r);
+                if (i != chosen) foreach (var r in g.Levels[i].Renderers) if (r != null) r.lodHiddenMark = mark;
+            if (chosen >= 0) foreach (var r in g.Levels[chosen].Renderers) if (r != null) r.lodHiddenMark = 0;
         }
+        return mark;
     }
+
+    /// <summary>True when the marking <paramref name="mark"/> of <see cref="MarkHidden"/> left the renderer out.</summary>
+    public static bool IsHidden(MeshRenderer r, int mark) => r.lodHiddenMark == mark;
 }

@@ -15,6 +15,8 @@ public sealed class MeshRenderer : Behaviour
 {
     Material? shared;
     bool ownsMaterial;
+    /// <summary>The level-of-detail marking that last left this renderer out (see <see cref="LodGroup.MarkHidden"/>); 0: none.</summary>
+    internal int lodHiddenMark;
 
     public Mesh? Mesh { get; set; }
 

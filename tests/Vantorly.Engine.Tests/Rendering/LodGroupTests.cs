@@ -137,6 +137,33 @@ public class LodGroupTests
     }
 
     [Fact]
+    public void Each_camera_marks_its_own_levels_whatever_the_camera_before_chose()
+    {
+        var w = TestWorld.New();
+        var near = WideCamera();
+        var far = WideCamera();
+        far.Transform.Position = new Vector3(0, 0, -20f);   // the group 21.5 m away: 0.023 of the view, nothing drawn
+        var (_, levels) = Group(1.5f, 0.5f, 0.2f, 0.05f);    // from the near camera: 0.33 of the view, level 1
+        var groups = new List<LodGroup>();
+
+        for (int round = 0; round < 2; round++)
+        {
+            int n = LodGroup.MarkHidden(w, near, groups);
+            Assert.Equal([true, false, true], levels.Select(r => LodGroup.IsHidden(r, n)));
+            int f = LodGroup.MarkHidden(w, far, groups);
+            Assert.NotEqual(n, f);
+            Assert.All(levels, r => Assert.True(LodGroup.IsHidden(r, f)));
+        }
+        // Close to the far camera: level 0 there, and the near camera's level 1 is drawn again after it.
+        far.Transform.Position = new Vector3(0, 0, 1.2f);
+        int close = LodGroup.MarkHidden(w, far, groups);
+        Assert.Equal([false, true, true], levels.Select(r => LodGroup.IsHidden(r, close)));
+        int again = LodGroup.MarkHidden(w, near, groups);
+        Assert.Equal([true, false, true], levels.Select(r => LodGroup.IsHidden(r, again)));
+        Assert.Single(groups);
+    }
+
+    [Fact]
     public void Values_that_mean_nothing_are_refused()
     {
         var w = TestWorld.New();
