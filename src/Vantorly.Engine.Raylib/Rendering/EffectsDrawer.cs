@@ -76,6 +76,7 @@ internal sealed class EffectsDrawer : IDisposable
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        trails.Clear(); emitters.Clear(); // keep no removed effect alive
     }
 
     static void DrawTrail(TrailRenderer t, Vector3 eye, double now)

@@ -46,5 +46,6 @@ internal sealed class LightingState
             LocalDir[i] = new Vector4(Vector3.Normalize(l.Direction), cosCut);
             LocalColor[i] = Rgb(l.Color, l.Intensity);
         }
+        all.Clear(); // keeps no removed light alive
     }
 }

@@ -161,9 +161,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var cam in cameras)
             if (cam.TargetTexture == null) DrawCamera(world, rs, cam, screenW, screenH);
         meshes.EndFrame();
-        // Nothing of this frame's renderers is kept alive by the spare entries.
+        // Nothing of this frame's objects is kept alive by the lists kept for the next (a removed camera's target
+        // texture must be free to go before the next sweep).
         Array.Clear(candidates, 0, candidateCount);
+        candidateCount = 0;
         renderers.Clear();
+        cameras.Clear();
+        lodGroups.Clear();
     }
 
     static RColor ToColor(Color4 c) => new((byte)(MathX.Clamp01(c.R) * 255), (byte)(MathX.Clamp01(c.G) * 255), (byte)(MathX.Clamp01(c.B) * 255), (byte)(MathX.Clamp01(c.A) * 255));

@@ -29,6 +29,7 @@ internal sealed unsafe class TextDrawer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        texts.Clear(); // keeps no removed text alive
     }
 
     /// <summary>Width of one line in font pixels.</summary>
