@@ -56,6 +56,7 @@ public sealed class RaylibPlatform : IPlatform
         if (World != null) throw new InvalidOperationException("the platform already runs a world");
         Open();
         World = world;
+        world.Time.FollowsWallClock = true;
         systems.AddRange(CreateSystems());
         systems.Add(new PresentSystem(this));
         foreach (var s in systems) world.AddSystem(s);

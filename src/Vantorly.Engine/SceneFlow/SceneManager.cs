@@ -60,7 +60,8 @@ public sealed class SceneManager : IWorldSystem
     public int ObjectsPerFrame { get; set; } = int.MaxValue;
     /// <summary>
     /// Real seconds of a frame a background load may spend building objects (default 1/30); at least one object is
-    /// built each frame. A location's thousands of small objects come together in a frame or two this way, where a
+    /// built each frame. Where frames do not follow the wall clock (<see cref="Time.GameClock.FollowsWallClock"/>), any
+    /// budget above 0 builds the whole scene in one frame. A location's thousands of small objects come together in a frame or two this way, where a
     /// fixed count per frame spread them over a third of a second of frames that had time to spare.
     /// </summary>
     public float BuildSecondsPerFrame { get; set; } = 1f / 30f;
@@ -179,7 +180,9 @@ public sealed class SceneManager : IWorldSystem
         {
             for (int i = 0; i < budget; i++)
             {
-                if (i > 0 && !j.Built && Stopwatch.GetTimestamp() > until) break;
+                // Headless frames take no real time: there the budget is all or (at 0 s) one step a frame, never the
+                // machine's speed, so a headless run builds the scene in the same frames every time.
+                if (i > 0 && !j.Built && (BuildSecondsPerFrame <= 0f || world.Time.FollowsWallClock && Stopwatch.GetTimestamp() > until)) break;
                 if (!j.Built && j.ToPrepare == null && !j.Steps.MoveNext()) j.ToPrepare = Preparers(j.Roots);
                 if (!j.Built && j.ToPrepare != null && j.Prepared < j.ToPrepare.Count)
                 {

@@ -29,6 +29,13 @@ public sealed class GameClock
     public double RealNow { get; private set; }
     public long Frame { get; private set; }
     public bool InFixedStep { get; internal set; }
+    /// <summary>
+    /// True when frames follow the wall clock (a window's platform sets it); false for frames of a fixed length run as
+    /// fast as the machine allows (headless, tests). Work paced by the wall clock (a scene built for so many real
+    /// milliseconds a frame, a wait that also watches the wall clock) must be paced by frames alone when this is
+    /// false, or a headless run would depend on how busy the machine is.
+    /// </summary>
+    public bool FollowsWallClock { get; set; }
 
     internal void BeginFrame(float unscaledDelta)
     {

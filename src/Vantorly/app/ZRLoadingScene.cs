@@ -147,13 +147,15 @@ public sealed class ZRLoadingScene : Behaviour
     /// A wait of <paramref name="seconds"/> real seconds from a moment given by the wall clock and by the frames' own
     /// real-time clock (default: now): over when either has run that long. The frames' clock leaves out the part of a
     /// frame beyond the platform's longest step (a frame that reads a whole location), so on its own it would stretch
-    /// the wait; it is the only clock of a headless run, whose frames take no real time.
+    /// the wait; it is the only clock of a headless run, whose frames take no real time (and whose waits must not
+    /// depend on how busy the machine is).
     /// </summary>
     static Wait RealDelay(float seconds, long? wallFrom = null, double? framesFrom = null)
     {
         long wall = wallFrom ?? Stopwatch.GetTimestamp();
         double frames = framesFrom ?? World.Current.Time.RealNow;
-        return Wait.Until(() => Stopwatch.GetElapsedTime(wall).TotalSeconds >= seconds || World.Current.Time.RealNow >= frames + seconds - 1e-9);
+        return Wait.Until(() => World.Current.Time.RealNow >= frames + seconds - 1e-9
+            || World.Current.Time.FollowsWallClock && Stopwatch.GetElapsedTime(wall).TotalSeconds >= seconds);
     }
 
     bool Superseded()

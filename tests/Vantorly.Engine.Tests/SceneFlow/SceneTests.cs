@@ -126,11 +126,15 @@ public sealed class SceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 61)]  // no time to spare: still one build step a frame, then the swap
-    [InlineData(60f, 1)]  // a minute of each frame: the whole scene in the first frame
-    public void A_background_load_builds_for_its_share_of_each_frame(float seconds, int frames)
+    [InlineData(0f, 61, false)]  // no time to spare: still one build step a frame, then the swap
+    [InlineData(60f, 1, false)]  // a minute of each frame: the whole scene in the first frame
+    [InlineData(1e-9f, 1, false)] // headless: a budget above 0 is the whole scene, however slow the machine
+    [InlineData(0f, 61, true)]
+    [InlineData(60f, 1, true)]
+    public void A_background_load_builds_for_its_share_of_each_frame(float seconds, int frames, bool wallClock)
     {
         Scenes.Load("Two");
+        world.Time.FollowsWallClock = wallClock;
         SceneManager.Of(world).BuildSecondsPerFrame = seconds;
         var op = Scenes.LoadAsync("Big"); // 60 build steps
         int run = 0;

@@ -62,6 +62,7 @@ public class SceneChainTests
         // A frame that reads a location takes longer than the longest frame step the platform reports: the frames'
         // clock falls behind. Here it stands still, and the two waits must still end after 0.7 real seconds.
         var g = new AppTestWorld();
+        g.World.Time.FollowsWallClock = true; // as in a window
         GameBoot.Start(g.World, store: g.World.Settings);
         g.RunUntil(() => g.ActiveScene == "LoadingScene");
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -72,6 +73,24 @@ public class SceneChainTests
         }
         Assert.True(g.AtMenu(), "the menu never came in");
         Assert.InRange(wall.Elapsed.TotalSeconds, 2 * ZRLoadingScene.StartDelay, 5);
+    }
+
+    [Fact]
+    public void Headless_waits_count_frames_only_however_slow_the_frames_are()
+    {
+        // Frames of a fixed length take no real time: slow ones (a busy machine) must not end the waits sooner, or a
+        // headless run would reach its flight in a different frame each time.
+        var g = new AppTestWorld();
+        GameBoot.Start(g.World, store: g.World.Settings);
+        g.RunUntil(() => g.ActiveScene == "LoadingScene");
+        double from = g.World.Time.RealNow;
+        while (!g.AtMenu() && g.World.Time.RealNow - from < 5)
+        {
+            g.World.RunFrame(1f / 60f);
+            Thread.Sleep(20); // each frame longer than the time it reports
+        }
+        Assert.True(g.AtMenu(), "the menu never came in");
+        Assert.True(g.World.Time.RealNow - from >= 2 * ZRLoadingScene.StartDelay - 1e-6, $"in after {g.World.Time.RealNow - from:0.000} s of frames");
     }
 
     [Theory]
