@@ -69,6 +69,9 @@ public sealed class TerrainDetail : Behaviour
     /// <summary>Texture weights set by code, in place of the runs; null: the runs.</summary>
     float[,,]? weights;
 
+    /// <summary>Counts the calls of <see cref="SetAlphamaps"/>: a copy of the weights read earlier is stale once it moved.</summary>
+    [ContentIgnore] public int AlphamapVersion { get; private set; }
+
     /// <summary>Replaces the texture weights, [i along x, j along z, layer] (square, <see cref="AlphamapLayers"/> layers).</summary>
     public void SetAlphamaps(float[,,] maps)
     {
@@ -76,6 +79,7 @@ public sealed class TerrainDetail : Behaviour
             throw new ArgumentException($"an alphamap of {AlphamapLayers} square layers, not {maps.GetLength(0)}×{maps.GetLength(1)}×{maps.GetLength(2)}", nameof(maps));
         if (alphamapResolution != maps.GetLength(0)) { alphamapResolution = maps.GetLength(0); detail = null; }
         weights = (float[,,])maps.Clone();
+        AlphamapVersion++;
     }
 
     /// <summary>The texture weights, [i along x, j along z, layer].</summary>

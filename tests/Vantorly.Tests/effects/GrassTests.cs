@@ -101,6 +101,41 @@ public class GrassTests
         Assert.Empty(t.Blocks);
     }
 
+    [Theory]
+    // what changes between the reading while loading and the enabling → the cells painted then (of 8 × 8)
+    [InlineData("nothing", 32)]
+    [InlineData("weights", 64)]
+    [InlineData("layer", 32)]
+    [InlineData("runs", 4)]
+    public void Grass_read_while_loading_is_painted_from_the_terrain_as_it_stands_when_enabled(string change, int cells)
+    {
+        var w = new World(3) { RethrowCallbackErrors = true };
+        w.Log.Echo = false;
+        var o = new SceneObject("Terrain");
+        var t = o.Add<TerrainDetail>();
+        t.size = 64f;
+        t.alphamapResolution = 32;
+        t.grassRuns = Enumerable.Range(0, 32).SelectMany(j => new[] { j * 32, 16 }).ToArray(); // the left half: texels 0…15 of every row
+        var paint = o.Add<SetTerrainDetailBySplatmap>();
+        ((Vantorly.Engine.SceneFlow.IPreparesWhileLoading)paint).PrepareWhileLoading();
+        switch (change)
+        {
+            case "weights":
+                var all = new float[32, 32, TerrainDetail.AlphamapLayers];
+                for (int i = 0; i < 32; i++)
+                    for (int j = 0; j < 32; j++) all[i, j, 1] = 1f;
+                t.SetAlphamaps(all);
+                break;
+            case "layer": paint.myTextureLayer = 0; break; // the other ground: the cells without grass
+            case "runs": t.grassRuns = [0, 8, 128, 8]; break; // texels 0…7 of rows 0 and 4: cells 0, 1 of rows 0, 1
+        }
+        w.AddObject(o);
+        w.RunFrame(1f / 60f);
+        var d = t.GetDetailLayer(0);
+        Assert.Equal(cells, Enumerable.Range(0, 64).Count(k => d[k % 8, k / 8] == SetTerrainDetailBySplatmap.FullDensity));
+        if (change == "layer") Assert.Equal(0, d[0, 0]);
+    }
+
     [Fact]
     public void The_builders_runs_read_back_as_full_grass_texels()
     {
