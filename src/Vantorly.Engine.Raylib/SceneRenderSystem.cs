@@ -22,10 +22,16 @@ internal sealed class SceneRenderSystem : IWorldSystem, IDisposable
         if (phase != WorldPhase.Render || !platform.IsOpen) return;
         if (watched != world)
         {
-            // The pictures a background load has read go to the GPU while the loading screen shows, not in the new
-            // scene's first frame (a fifth of a second for a location).
+            // The pictures a background load has read, and the meshes of the objects it holds, go to the GPU while the
+            // loading screen shows, not in the new scene's first frame (a fifth of a second for a location).
             watched = world;
-            SceneManager.Of(world).Built += _ => { if (platform.IsOpen) Renderer.Upload(Assets.Library.Cached<Vantorly.Engine.Rendering.Texture>()); };
+            var scenes = SceneManager.Of(world);
+            scenes.Built += _ =>
+            {
+                if (!platform.IsOpen) return;
+                Renderer.Upload(Assets.Library.Cached<Vantorly.Engine.Rendering.Texture>());
+                Renderer.Upload(Vantorly.Engine.Rendering.HeldMeshes.Of(scenes.Held), world.Log);
+            };
         }
         Raylib_cs.Raylib.BeginDrawing();
         Renderer.DrawWorld(world, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());

@@ -103,6 +103,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var t in pictures) textures.Get(t, null);
     }
 
+    /// <summary>Puts the GPU copies of <paramref name="shapes"/> in place now, so the first frame that draws them does
+    /// not; a mesh already there costs nothing.</summary>
+    internal void Upload(IEnumerable<Vantorly.Engine.Rendering.Mesh> shapes, LogSink log)
+    {
+        foreach (var m in shapes) meshes.Get(m, log);
+    }
+
     /// <summary>Frees the GPU copies of textures gone or released; returns how many. Runs by itself in <see cref="DrawWorld"/>.</summary>
     internal int SweepTextures()
     {

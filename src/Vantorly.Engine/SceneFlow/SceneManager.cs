@@ -67,6 +67,11 @@ public sealed class SceneManager : IWorldSystem
     public float BuildSecondsPerFrame { get; set; } = 1f / 30f;
     /// <summary>The background load under way, or null.</summary>
     public SceneLoad? Pending => job?.Op;
+    /// <summary>
+    /// The top-level objects of a background load whose objects are all built, from <see cref="Built"/> until they come
+    /// in (not yet in any world: for reading only); empty otherwise.
+    /// </summary>
+    public IReadOnlyList<SceneObject> Held => job is { Built: true } j ? j.Roots : [];
 
     /// <summary>Gives up a background load that has not swapped yet (it ends with an error); the loaded scene stays.</summary>
     public void Cancel(SceneLoad load)

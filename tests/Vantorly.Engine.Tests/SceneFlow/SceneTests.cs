@@ -220,6 +220,30 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_background_load_shows_its_held_objects_from_built_until_they_come_in()
+    {
+        Scenes.Load("Two");
+        var scenes = SceneManager.Of(world);
+        scenes.ObjectsPerFrame = 4;
+        var op = Scenes.LoadAsync("Big");
+        op.AllowSwap = false;
+        var atBuilt = new List<string>();
+        scenes.Built += _ => atBuilt.AddRange(scenes.Held.Select(r => r.Name));
+        world.RunFrame(0.02f);
+        Assert.Empty(scenes.Held); // part-built
+        for (int i = 0; i < 20; i++) world.RunFrame(0.02f);
+        var rows = Enumerable.Range(0, 10).Select(i => $"Row{i}").ToArray();
+        Assert.Equal(rows, atBuilt);
+        Assert.Equal(rows, scenes.Held.Select(r => r.Name));
+        Assert.All(scenes.Held, r => Assert.Null(r.World));
+
+        op.AllowSwap = true;
+        world.RunFrame(0.02f);
+        Assert.True(op.Succeeded, op.Error);
+        Assert.Empty(scenes.Held);
+    }
+
+    [Fact]
     public void A_cancelled_held_load_is_done_with_an_error_and_never_swaps()
     {
         Scenes.Load("Two");
