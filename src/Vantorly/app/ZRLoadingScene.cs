@@ -69,9 +69,14 @@ public sealed class ZRLoadingScene : Behaviour
         var buildList = Scenes.BuildList;
         if (nextSceneName.Trim().Length == 0 || (buildList.Count > MenuScenePosition && nextSceneName == buildList[MenuScenePosition]))
             _ = Vantorly.Engine.Content.Assets.Library.PrefetchModel(AircraftModelsFolder + Vantorly.Menu.SettingsHelper.GetLastAirplane());
-        // A game scene flies from its first step: the physics library's world (some 15 ms to make) is made while this
-        // screen waits rather than when the aircraft comes in. Once made it serves every later scene.
-        else PhysicsWorld.Install(World.Current);
+        // A game scene flies from its first step: the physics library's world (some 15 ms to make) is made, and its
+        // step compiled, while this screen waits rather than when the aircraft comes in. Once made it serves every
+        // later scene.
+        else
+        {
+            PhysicsWorld.Install(World.Current);
+            PhysicsWarmup.Run();
+        }
         ZRTools.Advertising.HideBanner();
         Run(Loading(nextSceneName));
     }
