@@ -18,7 +18,11 @@ namespace Vantorly.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        CompileProfile.Start(CompileProfile.Folder());
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>
     /// Hands a link (already checked by the game to be http, https, mailto or market) to the desktop's opener,
