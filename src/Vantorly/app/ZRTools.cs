@@ -147,7 +147,9 @@ public sealed partial class ZRTools : Behaviour
         AppFrame.AntiAliasing = Settings.GetFloat(SettingsKeys.OptionAliasing, SettingsKeys.OptionAliasingDefault) > 0f ? 4 : 0;
         AppFrame.VSync = false;
         AppFrame.TargetFrameRate = Settings.GetInt(SettingsKeys.TargetFrameRate, SettingsKeys.TargetFrameRateDefault);
-        GC.Collect();
+        // In the background: the new scene's first frame does not wait for it (a full collection on this thread held
+        // up the flight's first frame by some 15 ms).
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         if (scene.ToLowerInvariant().Contains("menu") || scene == buildConfig.GameConfig.MENU_SCENE) Advertising.OnMenuArrival();
         Advertising.ShowBanner();
     }
