@@ -101,7 +101,10 @@ public sealed class ZRLoadingScene : Behaviour
             Log.Error("[ZRTOOLS ERROR] Cena (1) não encontrada... só existe uma cena ativa no Build Settings!!");
             yield break;
         }
-        yield return RealDelay(StartDelay);
+        // The second wait ends 0.35 s after the first one was due to end, not after the frame that noticed it: that
+        // frame may be one that sent the new scene's pictures to the screen (a tenth of a second or more), and the
+        // wait would grow by it.
+        yield return RealDelay(StartDelay, waitFrom + (long)(StartDelay * Stopwatch.Frequency), waitFromFrames + StartDelay);
 
         // Once the new scene is built, the full bar is drawn for a frame, then the scene comes in, replacing this screen
         // along with the old scene: the first frame of the new scene is drawn clear.

@@ -93,6 +93,22 @@ public class SceneChainTests
         Assert.True(g.World.Time.RealNow - from >= 2 * ZRLoadingScene.StartDelay - 1e-6, $"in after {g.World.Time.RealNow - from:0.000} s of frames");
     }
 
+    [Fact]
+    public void A_long_frame_at_the_end_of_the_first_wait_does_not_lengthen_the_second()
+    {
+        // The frame that ends the first wait may be one that sends a location's pictures to the screen; the second
+        // wait still ends 0.7 s after the start, not 0.35 s after that frame.
+        var g = new AppTestWorld();
+        GameBoot.Start(g.World, store: g.World.Settings);
+        g.RunUntil(() => g.ActiveScene == "LoadingScene");
+        double from = g.World.Time.RealNow;
+        while (g.World.Time.RealNow - from < 0.30) g.World.RunFrame(1f / 60f);
+        g.World.RunFrame(0.2f); // from 0.30 s to 0.50 s
+        while (!g.AtMenu() && g.World.Time.RealNow - from < 5) g.World.RunFrame(1f / 60f);
+        Assert.True(g.AtMenu(), "the menu never came in");
+        Assert.InRange(g.World.Time.RealNow - from, 2 * ZRLoadingScene.StartDelay, 2 * ZRLoadingScene.StartDelay + 4f / 60f);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
