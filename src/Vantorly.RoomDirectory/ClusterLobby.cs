@@ -1,3 +1,4 @@
+using System.Net;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.DependencyInjection;
@@ -40,7 +41,8 @@ public sealed class ClusterLobby : IAsyncDisposable
             {
                 silo.UseRedisClustering(o.Redis);
                 silo.Configure<Orleans.Configuration.ClusterOptions>(c => { c.ClusterId = o.ClusterId; c.ServiceId = o.ServiceId; });
-                silo.ConfigureEndpoints(o.SiloPort, o.GatewayPort);
+                if (o.Advertise == null) silo.ConfigureEndpoints(o.SiloPort, o.GatewayPort);
+                else silo.ConfigureEndpoints(o.Advertise, o.SiloPort, o.GatewayPort, listenOnAnyHostAddress: !IPAddress.IsLoopback(o.Advertise));
             }
         });
         var host = builder.Build();

@@ -13,6 +13,12 @@ public sealed class ClusterOptions
     public IPEndPoint? Primary;
     /// <summary>Redis clustering ("host:port" or a Redis configuration string) for processes on several machines; null: localhost clustering.</summary>
     public string? Redis;
+    /// <summary>
+    /// Redis clustering: the address the other processes reach this silo at (loopback: it listens there only; any
+    /// other: it listens on every address, as behind a translating router); null: the first non-loopback address of
+    /// this machine, where it also listens.
+    /// </summary>
+    public IPAddress? Advertise;
     public string ClusterId = "vantorly";
     public string ServiceId = "vantorly-rooms";
 }

@@ -107,6 +107,8 @@ else if (clusterJoin != null || redis != null) { Console.Error.WriteLine("--clus
 Console.WriteLine($"room service listening on {bind}:{service.Port}, game version \"{rules.GameVersion}\"");
 var done = new ManualResetEventSlim();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; done.Set(); };
+// A service manager's stop (SIGTERM) ends the service as Ctrl+C does, so its silo leaves the cluster on the way out.
+using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; done.Set(); });
 AppDomain.CurrentDomain.ProcessExit += (_, _) => done.Set();
 done.Wait();
 return 0;
