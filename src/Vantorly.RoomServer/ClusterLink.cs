@@ -80,6 +80,7 @@ sealed class ClusterLink : IDisposable
 
     async Task Sync()
     {
+        int failedSyncs = 0; // in a row: the first is logged with its reason, then only the recovery
         while (!stop.IsCancellationRequested)
         {
             try
@@ -91,13 +92,23 @@ sealed class ClusterLink : IDisposable
                 var others = all.Where(r => r.Service != lobby.Self)
                     .Select(r => new SharedRoom(r.Name, r.IsOpen, r.IsVisible, r.PlayerCount, r.MaxPlayers, r.MasterClientId)).ToArray();
                 lock (gate) service.Hub.SharedRooms = others;
+                if (failedSyncs > 0) service.Log($"the cluster's lobby answers again after {failedSyncs} failed tries");
+                failedSyncs = 0;
             }
             catch (Exception ex) when (!stop.IsCancellationRequested)
             {
-                service.Log($"the cluster's lobby did not answer ({ex.GetType().Name}: {ex.Message}); retrying");
+                // The message's first line only: the library's text can carry a stack trace, four times a second.
+                if (failedSyncs++ == 0)
+                    service.Log($"the cluster's lobby did not answer ({ex.GetType().Name}: {LogText.Clean(FirstLine(ex.Message))}); retrying quietly");
             }
             try { await Task.Delay(SyncMilliseconds, stop.Token); } catch (OperationCanceledException) { }
         }
+    }
+
+    static string FirstLine(string text)
+    {
+        int end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
     }
 
     public void Dispose()
