@@ -103,14 +103,21 @@ static class Bench
         // On Linux the service gets a session of its own (setsid runs it in place, same process): the scheduler shares
         // the processor between sessions first, so the players' threads in this one do not eat the service's share.
         bool ownSession = OperatingSystem.IsLinux() && File.Exists("/usr/bin/setsid");
-        var psi = new ProcessStartInfo(ownSession ? "/usr/bin/setsid" : Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (ownSession) psi.ArgumentList.Add(Environment.ProcessPath!);
+        // This program again: its own executable, or the runtime host with this program's assembly when it was started
+        // as "dotnet Vantorly.RoomServer.dll".
+        string host = Environment.ProcessPath!;
+        var self = new List<string> { host };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") self.Add(typeof(Bench).Assembly.Location);
+        var psi = new ProcessStartInfo(ownSession ? "/usr/bin/setsid" : self[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in ownSession ? self : self.Skip(1)) psi.ArgumentList.Add(a);
         foreach (var a in new[] { "--port", "0", "--rules", rules }.Concat(extra)) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine("[service] " + e.Data); };
         p.BeginErrorReadLine();
         string line = p.StandardOutput.ReadLine() ?? throw new IOException("the room service did not start");
-        port = int.Parse(line.Split(':', ',')[1], CultureInfo.InvariantCulture);
+        var parts = line.Split(':', ',');
+        if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out port))
+            throw new IOException($"the room service did not say its port: \"{line}\"");
         return p;
     }
 
