@@ -62,6 +62,8 @@ public sealed class ZRInstallNewAircraft : Behaviour
         var world = root.World ?? World.Current;
 
         var aircraft = root.Get<ZRNEWAircraft>() ?? root.Add<ZRNEWAircraft>();
+        // A new-style aircraft is destroyed by any touch but a mission object's (after its first seconds).
+        if (root.Get<Crash.ZRNEWDestroyAircraft>() == null) root.Add<Crash.ZRNEWDestroyAircraft>();
         var plane = root.Get<ZRPlaneControl>();
         if (plane != null) plane.airplaneType = airplaneType;
         if (IsRotorcraft)

@@ -84,12 +84,20 @@ public sealed class ZRDestroyAircraft : Behaviour, IAircraftCrash
         var body = Get<Rigidbody>();
         if (body != null) body.Velocity /= VelocityDivisor;
         debris ??= Transform.FindChild(ModelName)?.FindChild(DebrisName);
+        // The pieces start inside the wreck's own colliders: debris and aircraft never push each other.
+        (World.Current.Physics as PhysicsWorld)?.IgnoreLayerCollision(GameLayers.Debris, GameLayers.Aircraft);
         if (debris != null) BreakUp(debris);
         var smoke = root.InChildren<controlSmokeEmissionRate>(includeInactive: true);
         if (smoke != null) smoke.isAircraftDestroyed = true;
         isDestroyed = true;
         Transform.FindChild(ModelName)?.Object.SetActive(false);
         Silence(root);
+        if (root.Get<ZRNEWAircraft>() is { } newStyle)
+        {
+            // The new-style break-up needs a loose group to hang its pieces on, with or without ordinary debris.
+            if (debris == null) { debris = new SceneObject(DebrisName) { Layer = GameLayers.Debris }.Transform; debris.Position = Transform.Position; World.Current.AddObject(debris.Object); }
+            newStyle.executeDestruction(debris);
+        }
         Log.Info("[ZRDestroyAircraft] crashed" + (hitWhat.Length > 0 ? " into " + hitWhat : ""));
         FlightEvents.Raise(FlightEvents.Crash, hitWhat);
         After(nameof(ResetTime), ResetDelay, ResetTime);
@@ -97,8 +105,6 @@ public sealed class ZRDestroyAircraft : Behaviour, IAircraftCrash
 
     void BreakUp(Transform group)
     {
-        // The pieces start inside the wreck's own colliders: debris and aircraft never push each other.
-        (World.Current.Physics as PhysicsWorld)?.IgnoreLayerCollision(GameLayers.Debris, GameLayers.Aircraft);
         group.SetParent(Transform, keepWorld: false);
         group.LocalPosition = Vector3.Zero;
         minY = group.Position.Y;
@@ -107,28 +113,39 @@ public sealed class ZRDestroyAircraft : Behaviour, IAircraftCrash
         foreach (var piece in group.Children.ToArray())
         {
             piece.LocalScale *= PieceScale;
-            piece.Object.Layer = GameLayers.Debris;
-            var renderer = piece.Object.Get<MeshRenderer>();
-            if (renderer != null)
-            {
-                renderer.CastShadows = false;
-                if (aircraftMaterial != null) renderer.SharedMaterial = aircraftMaterial;
-            }
-            var rb = piece.Object.Get<Rigidbody>() ?? piece.Object.Add<Rigidbody>();
-            rb.UseGravity = true;
-            rb.IsKinematic = false;
-            rb.CanSleep = true;
-            if (piece.Object.Get<MeshCollider>() == null && renderer?.Mesh != null)
-            {
-                var c = piece.Object.Add<MeshCollider>();
-                c.mesh = renderer.Mesh;
-                c.convex = true;
-            }
+            var rb = MakeLoose(piece, aircraftMaterial);
             rb.Velocity = Vector3.Zero;
             lstPartes.Add(piece);
             lstFisica.Add(rb);
         }
         group.Object.SetActive(true);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="piece"/> a loose debris piece on the debris layer: no shadow, <paramref name="material"/>
+    /// when given, a body under gravity that may sleep, and a convex collider of its mesh when it has no collider.
+    /// Returns its body.
+    /// </summary>
+    public static Rigidbody MakeLoose(Transform piece, Material? material)
+    {
+        piece.Object.Layer = GameLayers.Debris;
+        var renderer = piece.Object.Get<MeshRenderer>();
+        if (renderer != null)
+        {
+            renderer.CastShadows = false;
+            if (material != null) renderer.SharedMaterial = material;
+        }
+        var rb = piece.Object.Get<Rigidbody>() ?? piece.Object.Add<Rigidbody>();
+        rb.UseGravity = true;
+        rb.IsKinematic = false;
+        rb.CanSleep = true;
+        if (piece.Object.Get<MeshCollider>() == null && renderer?.Mesh != null)
+        {
+            var c = piece.Object.Add<MeshCollider>();
+            c.mesh = renderer.Mesh;
+            c.convex = true;
+        }
+        return rb;
     }
 
     /// <summary>Engines off and marked destroyed, the shadow gone, the wheels' manager off and their sounds removed.</summary>
@@ -137,6 +154,8 @@ public sealed class ZRDestroyAircraft : Behaviour, IAircraftCrash
         var engines = root.Get<ZREnginesManager>();
         if (engines != null) { engines.turnEngineOff(); engines.isAicraftDestroyed = true; }
         foreach (var e in root.AllInChildren<ZRNEWEngine>(includeInactive: true)) e.aircraftIsDestroyed = true;
+        // A wrecked rotorcraft has no rotors: its flight would drive the wreck along the ground, lying nose down.
+        if (root.Get<ZRNEWDroneAndHelicopter>() is { } rotors) rotors.Enabled = false;
         var plane = root.Get<ZRPlaneControl>();
         foreach (var shadow in World.Current.FindAll<ShadowManager>())
             if (shadow.Aircraft == plane) SceneObject.Remove(shadow.Transform.Parent?.Object ?? shadow.Object);

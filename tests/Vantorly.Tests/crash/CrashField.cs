@@ -78,6 +78,14 @@ sealed class CrashField : IDisposable
         Joystick3DLeft.JoyThrottle = 1f;
     }
 
+    /// <summary>Height of the ground under the start, metres.</summary>
+    public float GroundY()
+    {
+        var mask = (1 << GameLayers.Ground) | (1 << GameLayers.Water) | (1 << GameLayers.Obstacle);
+        Assert.True(Physics.Raycast(Start + new Vector3(0f, 50f, 0f), -Vector3.UnitY, 100f, mask, out var hit), "no ground under the start");
+        return hit.Point.Y;
+    }
+
     public string[] EventNames() => Events.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1).Select(l => l.Split(',')[1]).ToArray();
 
     public void Dispose()
