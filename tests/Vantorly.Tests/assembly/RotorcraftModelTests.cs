@@ -23,7 +23,7 @@ public class RotorcraftModelTests
         return data;
     }
 
-    static readonly string[] AddedByInstaller = [nameof(ZRNEWAircraft), nameof(ZRNEWEngine), nameof(ZRNEWAircraftAnimation)];
+    static readonly string[] AddedByInstaller = [nameof(ZRNEWAircraft), nameof(ZRNEWEngine), nameof(ZRNEWAircraftAnimation), nameof(Vantorly.Crash.ZRNEWDestroyAircraft)];
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -38,6 +38,29 @@ public class RotorcraftModelTests
         var components = model.Transform.Descendants().Append(model.Transform).SelectMany(t => t.Object.Components).Select(c => c.GetType().Name);
         Assert.DoesNotContain(components, AddedByInstaller.Contains);
         Assert.DoesNotContain(model.Transform.Descendants(), t => t.Object.Name.Contains(ZRInstallNewAircraft.DroneLightTag));
+    }
+
+    /// <summary>Both crash groups, switched off until a crash: the ordinary debris and the break-up pieces, every piece
+    /// meshed, the rotors and a drone's arms or a helicopter's boom among them.</summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_model_has_an_ordinary_debris_group_and_break_up_pieces(string name)
+    {
+        using var _ = Assets.Use(new AssetLibrary(AssemblyFixture.Root));
+        GameBoot.RegisterContent();
+        var model = Assets.Load<Template>("Aircrafts/" + name)!.BuildDetached();
+        var spec = RotorcraftFleet.All.Single(r => r.Name == name);
+        foreach (var path in new[] { "_model/Debris", "_model/NEW_MODEL/[DESTROY]" })
+        {
+            var group = model.Transform.FindChild(path) ?? throw new Xunit.Sdk.XunitException($"{name} has no \"{path}\"");
+            Assert.False(group.Object.ActiveSelf);
+            Assert.All(group.Children, p => Assert.NotNull(p.Object.Get<MeshRenderer>()?.Mesh));
+            var names = group.Children.Select(p => p.Object.Name).ToArray();
+            Assert.Equal(spec.Rotors.Length, names.Count(n => n.StartsWith("piece_rotor")));
+            if (spec.Kind == RotorcraftKind.Drone) Assert.Contains(names, n => n.StartsWith("piece_arm"));
+            Assert.True(group.Children.Count >= 3 + (spec.Kind == RotorcraftKind.Drone ? spec.Rotors.Length : 0), $"{path}: {string.Join(", ", names)}");
+        }
+        Assert.All(model.Transform.FindChild("_model/Debris")!.Children, p => Assert.Equal(GameLayers.Debris, p.Object.Layer));
     }
 
     [Theory]

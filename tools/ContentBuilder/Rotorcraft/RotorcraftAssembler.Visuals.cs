@@ -87,18 +87,41 @@ public static partial class RotorcraftAssembler
         return (right with { Y = r.BodyCentre.Y }, left with { Y = r.BodyCentre.Y });
     }
 
-    /// <summary>The break-up pieces: body halves, a rotor stub per rotor (the new-style component keeps them at scale zero until a crash).</summary>
+    /// <summary>The break-up pieces of the detailed model, "[DESTROY]" (the new-style component keeps them at scale zero
+    /// until a crash), and the ordinary crash's debris group "_model/Debris" on the debris layer: the same pieces.</summary>
     static void Debris(SceneObject modelNew, RotorcraftSpec r, Material main, Material accent)
     {
         var group = modelNew.Child("[DESTROY]");
+        Pieces(group, r, main, accent);
+        // Kept out of sight where no installer runs (the menu's showcase, the lineup); the new-style component scales them.
+        group.SetActive(false);
+        var ordinary = modelNew.Transform.Parent!.Object.Child("Debris");
+        ordinary.Layer = Vantorly.App.GameLayers.Debris;
+        Pieces(ordinary, r, main, accent);
+        ordinary.SetActive(false);
+    }
+
+    /// <summary>Body halves, a rotor stub per rotor, and a drone's arm to each rotor or a helicopter's tail boom, in
+    /// the frame of the rotorcraft.</summary>
+    static void Pieces(SceneObject group, RotorcraftSpec r, Material main, Material accent)
+    {
         var half = new Vector3(r.Body.X / 2f, r.Body.Y, r.Body.Z / 2f);
         Box(group, "piece_bodyFront", r.BodyCentre + new Vector3(0f, 0f, r.Body.Z / 4f), half, main);
         Box(group, "piece_bodyRear", r.BodyCentre - new Vector3(0f, 0f, r.Body.Z / 4f), half, accent);
         int i = 0;
         foreach (var rotor in r.Rotors)
+        {
             Box(group, "piece_rotor" + ++i, rotor.Hub, new Vector3(rotor.Radius, rotor.Radius * BladeChord, rotor.Radius * BladeChord), main);
-        // Kept out of sight where no installer runs (the menu's showcase, the lineup); the new-style component scales them.
-        group.SetActive(false);
+            if (r.Kind != RotorcraftKind.Drone) continue;
+            var reach = new Vector3(rotor.Hub.X, 0f, rotor.Hub.Z);
+            if (reach.Length() < 0.01f) continue;
+            var arm = Box(group, "piece_arm" + i, new Vector3(rotor.Hub.X / 2f, r.BodyCentre.Y, rotor.Hub.Z / 2f),
+                new Vector3(r.BoomThickness, r.BoomThickness, reach.Length()), accent);
+            arm.Transform.LocalEuler = new Vector3(0f, MathF.Atan2(reach.X, reach.Z) * 180f / MathF.PI, 0f);
+        }
+        if (r.Kind == RotorcraftKind.Helicopter && r.BoomLength > 0f)
+            Box(group, "piece_boom", new Vector3(0f, r.BodyCentre.Y, r.BodyCentre.Z - r.Body.Z / 2f - r.BoomLength / 2f),
+                new Vector3(r.BoomThickness, r.BoomThickness, r.BoomLength), accent);
     }
 
     static SceneObject Box(SceneObject parent, string name, Vector3 pos, Vector3 size, Material material)
