@@ -1,15 +1,19 @@
 using Vantorly.App;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Time;
+using Vantorly.Engine.Rendering;
+using Vantorly.Engine.Storage;
+using Vantorly.Engine.Widgets;
 using Vantorly.Flight;
+using Vantorly.Menu;
 
 namespace Vantorly.Hud;
 
 /// <summary>
 /// The flight's pause menu, on an object that is inactive while the flight runs. Opening it (the object becomes active)
 /// hides the mission panel and the sticks and stops game time (sound keeps playing); it offers resume, the choice of
-/// sticks or keyboard with the layout chooser (the panel's <see cref="ConfigControl"/>), and leaving to the menu behind
-/// a confirmation. Leaving after the mission's objectives are met finishes the mission instead.
+/// sticks or keyboard with the layout chooser and its two arrows (shown with the sticks only), and leaving to the menu
+/// behind a confirmation. Leaving after the mission's objectives are met finishes the mission instead.
 /// </summary>
 public partial class PauseScript : Behaviour
 {
@@ -18,9 +22,12 @@ public partial class PauseScript : Behaviour
     /// <summary>The HUD's sticks, its mission panel and the leave confirmation (each optional).</summary>
     public List<SceneObject?> joysticks { get; } = new();
     public SceneObject? panelMission, leavepanel;
-    /// <summary>The stick-or-keyboard page: its chooser carries the <see cref="ConfigControl"/>.</summary>
+    /// <summary>The stick-or-keyboard page: the layout chooser's arrows, the two choice buttons, the chooser (it carries
+    /// the <see cref="ControlPanelScript"/>) and the keys' picture (each optional).</summary>
     public SceneObject? setaDireita, setaEsquerda, botaoAtivaTeclado, botaoAtivaJoystick, modosDeControle, imagemTeclado;
-    public ConfigControl? config;
+    /// <summary>Pictures of the sticks and the renderers of the stick models, shown only with the sticks.</summary>
+    public List<UiImage> joysticksImgs { get; } = new();
+    public List<MeshRenderer> joystickMeshs { get; } = new();
     /// <summary>The time scale when the menu opened.</summary>
     public float TimeScaleSave = 1f;
     public bool joystickEnabled;
@@ -83,19 +90,42 @@ public partial class PauseScript : Behaviour
         ZRTools.Instance.LoadScene(MenuSceneName);
     }
 
-    /// <summary>The sticks chosen here: the chooser shows, the throttle goes to idle (through the panel's <see cref="ConfigControl"/>).</summary>
+    /// <summary>The sticks chosen here: the chooser and its arrows show, the keys' picture goes, the throttle goes to
+    /// idle, the sticks show; stored "keyboardJoystick" 0.</summary>
     public void EnableJoystickImage()
     {
         joystickEnabled = true;
-        config?.EnableJoystickImage();
         whatControl = true;
+        setaDireita?.SetActive(true);
+        setaEsquerda?.SetActive(true);
+        modosDeControle?.SetActive(true);
+        botaoAtivaTeclado?.SetActive(false);
+        botaoAtivaJoystick?.SetActive(false);
+        imagemTeclado?.SetActive(false);
+        Joystick3DLeft.JoyThrottle = 0f;
+        ShowSticks(true);
+        Settings.SetInt(SettingsKeys.KeyboardJoystick, 0);
     }
 
-    /// <summary>The keyboard chosen here.</summary>
+    /// <summary>The keyboard chosen here: the chooser, its arrows and the sticks go, the keys' picture shows; stored
+    /// "keyboardJoystick" 1. The throttle stays.</summary>
     public void EnableKeyboard()
     {
         joystickEnabled = false;
-        config?.EnableKeyboard();
         whatControl = false;
+        setaDireita?.SetActive(false);
+        setaEsquerda?.SetActive(false);
+        botaoAtivaTeclado?.SetActive(false);
+        botaoAtivaJoystick?.SetActive(false);
+        modosDeControle?.SetActive(false);
+        imagemTeclado?.SetActive(true);
+        ShowSticks(false);
+        Settings.SetInt(SettingsKeys.KeyboardJoystick, 1);
+    }
+
+    void ShowSticks(bool on)
+    {
+        foreach (var image in joysticksImgs) if (image != null) image.Enabled = on;
+        foreach (var mesh in joystickMeshs) if (mesh != null) mesh.Enabled = on;
     }
 }

@@ -28,7 +28,8 @@ public sealed class RewindButton : Behaviour
     public const float RewindTimeScale = 3f;
     /// <summary>Smoke particle lifetime while the path plays (the smoke in the air stays), and after it, seconds.</summary>
     public const float HeldSmokeLifetime = 100f, SmokeLifetime = 5f;
-    /// <summary>Phases of the blinking arrows, seconds: first arrow from 0.4, second from 0.8, both off after 1.2.</summary>
+    /// <summary>Phases of the blinking arrows, game seconds: the first arrow lights at 0.4, the second joins it at 0.8,
+    /// both go out after 1.2 and the cycle starts again. Rewinding, arrow 0 leads; replaying (arrows mirrored), arrow 1.</summary>
     public const float ArrowFirst = 0.4f, ArrowSecond = 0.8f, ArrowOff = 1.2f;
     public const string SmokeName = "EngineSmokeParticle";
 
@@ -80,11 +81,6 @@ public sealed class RewindButton : Behaviour
         timeToSave = 0f;
     }
 
-    protected override void OnFrame()
-    {
-        if (isActive) ShowClock(World.Current.Time.Delta);
-    }
-
     protected override void OnFixedStep()
     {
         if (Airplane == null || !SceneObject.Alive(Airplane) || !SceneObject.Alive(body)) { Setup(clearPath: true); return; }
@@ -102,6 +98,7 @@ public sealed class RewindButton : Behaviour
             if (timerCount >= RewindSeconds) StartReplay();
         }
         else if (replayIsOn && timerCount >= 0f) timerCount -= dt;
+        if (isActive) ShowClock(dt);
     }
 
     void Tick()
@@ -211,12 +208,17 @@ public sealed class RewindButton : Behaviour
         bool back = rewindStarted;
         if (timer >= ArrowFirst && timer <= ArrowSecond) ShowArrow(back ? 0 : 1);
         else if (timer > ArrowSecond && timer <= ArrowOff) ShowArrow(back ? 1 : 0);
-        else if (timer > ArrowOff) { ShowArrow(-1); timer = 0f; }
+        else if (timer > ArrowOff)
+        {
+            for (int i = 0; i < setas.Length; i++) setas[i]?.SetActive(false);
+            timer = 0f;
+        }
     }
 
+    // An arrow lit stays lit until both go out together: the two chase each other in the direction of play.
     void ShowArrow(int which)
     {
-        for (int i = 0; i < setas.Length; i++) setas[i]?.SetActive(i == which);
+        if (which < setas.Length) setas[which]?.SetActive(true);
     }
 
     /// <summary>The rewind clock as shown: its whole seconds and "s".</summary>

@@ -67,4 +67,66 @@ public class PauseMenuTests
         Assert.False(rig.Find("PauseMenu/imgKeys").ActiveSelf);
         PauseScript.whatControl = false;
     }
+
+    /// <summary>The layout chooser's arrows and the chooser show on opening with the sticks chosen, and only then;
+    /// choosing the sticks in the menu shows them, the keyboard hides them, and resuming hides them.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_layout_arrows_show_with_the_sticks_only(bool sticks)
+    {
+        using var rig = new HudRig();
+        rig.Seconds(0.1f);
+        Vantorly.Engine.Storage.Settings.SetInt(Vantorly.Menu.SettingsKeys.Control, 1); // mid-range: neither arrow is at its end
+        PauseScript.whatControl = sticks;
+        rig.Click("Info/btnPause");
+        rig.Seconds(0.05f);
+        // Opening keeps the choice (the keyboard stays the keyboard).
+        Assert.Equal(sticks, PauseScript.whatControl);
+        string[] chooser = ["PauseMenu/rightArrow", "PauseMenu/leftArrow", "PauseMenu/ControlModes"];
+        Assert.All(chooser, path => Assert.Equal(sticks, rig.Find(path).ActiveSelf));
+        Assert.Equal(!sticks, rig.Find("PauseMenu/imgKeys").ActiveSelf);
+        rig.Click("PauseMenu/btnSticks");
+        Assert.All(chooser, path => Assert.True(rig.Find(path).ActiveSelf, path));
+        rig.Click("PauseMenu/btnKeyboard");
+        Assert.All(chooser, path => Assert.False(rig.Find(path).ActiveSelf, path));
+        rig.Click("PauseMenu/btnSticks");
+        rig.Click("PauseMenu/btnResume");
+        rig.Click("Info/btnPause");
+        PauseScript.whatControl = false;
+        rig.Click("PauseMenu/btnResume");
+        Assert.All(chooser, path => Assert.False(rig.Find(path).ActiveSelf, path));
+    }
+
+    /// <summary>The chooser's arrows step through the stick layouts: each press changes the layout and stores it, and
+    /// the arrow at the end of the range goes.</summary>
+    [Fact]
+    public void The_layout_arrows_change_and_store_the_stick_layout()
+    {
+        using var rig = new HudRig();
+        rig.Seconds(0.1f);
+        PauseScript.whatControl = true;
+        rig.Click("Info/btnPause");
+        rig.Seconds(0.05f);
+        var chooser = rig.Find("PauseMenu/ControlModes").Get<ControlPanelScript>()!;
+        int first = chooser.Modes;
+        var seen = new List<int> { first };
+        while (rig.Find("PauseMenu/rightArrow").ActiveSelf && seen.Count < 6)
+        {
+            rig.Click("PauseMenu/rightArrow");
+            rig.Seconds(0.7f); // the slide runs at time scale 1, then the menu stands still again
+            seen.Add(StoredControlMode.Stored);
+            Assert.True(StoredControlMode.TryGet(StoredControlMode.Stored, out var stored));
+            Assert.Equal(stored, Vantorly.Missions.MissionController.controlMode);
+        }
+        Assert.Equal(Enumerable.Range(first, StoredControlMode.Count - first), seen);
+        Assert.False(rig.Find("PauseMenu/rightArrow").ActiveSelf);
+        Assert.True(rig.Find("PauseMenu/leftArrow").ActiveSelf);
+        Assert.Equal(0f, GameTime.Scale);
+        rig.Click("PauseMenu/leftArrow");
+        rig.Seconds(0.7f);
+        Assert.Equal(StoredControlMode.Count - 2, chooser.Modes);
+        rig.Click("PauseMenu/btnResume");
+        PauseScript.whatControl = false;
+    }
 }

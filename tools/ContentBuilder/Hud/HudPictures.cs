@@ -15,6 +15,10 @@ public static class HudPictures
     const float Corner = 12f, Rim = 3f;
 
     public static readonly string[] Looks = ["ButtonOff", "ButtonOn", "ButtonNotAvailable"];
+    /// <summary>The rewind's arrow: a white chevron pointing left (the rewind mirrors it to point right while replaying).</summary>
+    public const string RewindArrow = "RewindArrow";
+    /// <summary>Width and height of the arrow picture, pixels.</summary>
+    const int ArrowWidth = 24, ArrowHeight = 32;
 
     /// <summary>Content path (no extension) and RGBA pixels (rows from the top) of each look, and the help panel's pictures.</summary>
     public static IEnumerable<(string path, int width, int height, Func<byte[]> rgba)> Pictures()
@@ -22,6 +26,7 @@ public static class HudPictures
         yield return (Folder + Looks[0], Side, Side, () => Key((40, 44, 52), (150, 160, 170), strike: false));
         yield return (Folder + Looks[1], Side, Side, () => Key((40, 150, 70), (190, 255, 200), strike: false));
         yield return (Folder + Looks[2], Side, Side, () => Key((70, 70, 70), (110, 110, 110), strike: true));
+        yield return (Folder + RewindArrow, ArrowWidth, ArrowHeight, Arrow);
         foreach (var help in HelpPictures.Pictures()) yield return help;
     }
 
@@ -34,6 +39,13 @@ public static class HudPictures
             File.WriteAllBytes(file, PngFile.Encode(width, height, rgba()));
             Console.WriteLine("wrote " + file);
         }
+    }
+
+    static byte[] Arrow()
+    {
+        var r = new Raster(ArrowWidth, ArrowHeight);
+        r.Polyline([new(ArrowWidth - 5f, 4f), new(5f, ArrowHeight / 2f), new(ArrowWidth - 5f, ArrowHeight - 4f)], 5f, new System.Numerics.Vector4(1f, 1f, 1f, 1f));
+        return r.Pixels;
     }
 
     static byte[] Key((int R, int G, int B) fill, (int R, int G, int B) rim, bool strike)
