@@ -1,8 +1,6 @@
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Rendering;
-using Vantorly.Engine.Storage;
 using Vantorly.Engine.Widgets;
-using Vantorly.Menu;
 
 namespace Vantorly.Hud;
 
@@ -38,15 +36,7 @@ public class ConfigControl : Behaviour
         joystickEnabled = true;
         doneButton?.SetActive(true);
         PauseScript.whatControl = true;
-        setaDireita?.SetActive(true);
-        setaEsquerda?.SetActive(true);
-        modosDeControle?.SetActive(true);
-        botaoAtivaTeclado?.SetActive(false);
-        botaoAtivaJoystick?.SetActive(false);
-        imagemTeclado?.SetActive(false);
-        Joystick3DLeft.JoyThrottle = 0f;
-        ShowSticks(true);
-        Settings.SetInt(SettingsKeys.KeyboardJoystick, 0);
+        ControlChoice.Apply(true, setaDireita, setaEsquerda, modosDeControle, botaoAtivaTeclado, botaoAtivaJoystick, imagemTeclado, joysticksImgs, joystickMeshs);
     }
 
     /// <summary>Chooses the keyboard: sticks and chooser hidden, the keys' picture shown, stored "keyboardJoystick" 1. The throttle stays.</summary>
@@ -55,22 +45,11 @@ public class ConfigControl : Behaviour
         joystickEnabled = false;
         doneButton?.SetActive(true);
         PauseScript.whatControl = false;
-        setaDireita?.SetActive(false);
-        setaEsquerda?.SetActive(false);
-        botaoAtivaTeclado?.SetActive(false);
-        botaoAtivaJoystick?.SetActive(false);
-        modosDeControle?.SetActive(false);
-        imagemTeclado?.SetActive(true);
-        ShowSticks(false);
-        Settings.SetInt(SettingsKeys.KeyboardJoystick, 1);
+        ControlChoice.Apply(false, setaDireita, setaEsquerda, modosDeControle, botaoAtivaTeclado, botaoAtivaJoystick, imagemTeclado, joysticksImgs, joystickMeshs);
     }
 
     /// <summary>Hides every stick picture and stick model.</summary>
     public void hideControls() => ShowSticks(false);
 
-    void ShowSticks(bool on)
-    {
-        foreach (var image in joysticksImgs) if (image != null) image.Enabled = on;
-        foreach (var mesh in joystickMeshs) if (mesh != null) mesh.Enabled = on;
-    }
+    void ShowSticks(bool on) => ControlChoice.ShowSticks(on, joysticksImgs, joystickMeshs);
 }

@@ -2,10 +2,8 @@ using Vantorly.App;
 using Vantorly.Engine.Core;
 using Vantorly.Engine.Time;
 using Vantorly.Engine.Rendering;
-using Vantorly.Engine.Storage;
 using Vantorly.Engine.Widgets;
 using Vantorly.Flight;
-using Vantorly.Menu;
 
 namespace Vantorly.Hud;
 
@@ -96,15 +94,7 @@ public partial class PauseScript : Behaviour
     {
         joystickEnabled = true;
         whatControl = true;
-        setaDireita?.SetActive(true);
-        setaEsquerda?.SetActive(true);
-        modosDeControle?.SetActive(true);
-        botaoAtivaTeclado?.SetActive(false);
-        botaoAtivaJoystick?.SetActive(false);
-        imagemTeclado?.SetActive(false);
-        Joystick3DLeft.JoyThrottle = 0f;
-        ShowSticks(true);
-        Settings.SetInt(SettingsKeys.KeyboardJoystick, 0);
+        ControlChoice.Apply(true, setaDireita, setaEsquerda, modosDeControle, botaoAtivaTeclado, botaoAtivaJoystick, imagemTeclado, joysticksImgs, joystickMeshs);
     }
 
     /// <summary>The keyboard chosen here: the chooser, its arrows and the sticks go, the keys' picture shows; stored
@@ -113,19 +103,8 @@ public partial class PauseScript : Behaviour
     {
         joystickEnabled = false;
         whatControl = false;
-        setaDireita?.SetActive(false);
-        setaEsquerda?.SetActive(false);
-        botaoAtivaTeclado?.SetActive(false);
-        botaoAtivaJoystick?.SetActive(false);
-        modosDeControle?.SetActive(false);
-        imagemTeclado?.SetActive(true);
-        ShowSticks(false);
-        Settings.SetInt(SettingsKeys.KeyboardJoystick, 1);
+        ControlChoice.Apply(false, setaDireita, setaEsquerda, modosDeControle, botaoAtivaTeclado, botaoAtivaJoystick, imagemTeclado, joysticksImgs, joystickMeshs);
     }
 
-    void ShowSticks(bool on)
-    {
-        foreach (var image in joysticksImgs) if (image != null) image.Enabled = on;
-        foreach (var mesh in joystickMeshs) if (mesh != null) mesh.Enabled = on;
-    }
+    void ShowSticks(bool on) => ControlChoice.ShowSticks(on, joysticksImgs, joystickMeshs);
 }
