@@ -7,9 +7,8 @@ using Vantorly.RoomDirectory;
 namespace Vantorly.RoomServer.Tests;
 
 /// <summary>Two room services, each with its own silo in this process, sharing one lobby over localhost clustering.</summary>
-public sealed class ClusterTests : IDisposable
+public sealed class ClusterTests : TwoServiceLobby
 {
-    readonly LoopbackFixture a = new(), b = new();
     readonly int siloA = FreeTcpPort();
 
     public ClusterTests()
@@ -23,58 +22,11 @@ public sealed class ClusterTests : IDisposable
         b.Service.UseCluster(second.Result);
     }
 
-    static int FreeTcpPort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
-
-    void Until(Func<bool> done, string what, double timeoutSeconds = 10)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed.TotalSeconds > timeoutSeconds) Assert.Fail($"timed out waiting until {what}");
-            a.Frame();
-            b.Frame();
-            Thread.Sleep(2);
-        }
-    }
+    [Fact]
+    public void A_room_of_one_service_is_listed_by_the_other_and_a_join_there_lands_in_it() => A_room_of_one_service_is_listed_by_the_other_and_joined_there();
 
     [Fact]
-    public void A_room_of_one_service_is_listed_by_the_other_and_a_join_there_lands_in_it()
-    {
-        var host = a.Connect();
-        var guest = b.Connect();
-        IReadOnlyList<NetRoomInfo> list = [];
-        guest.Net.RoomList += l => list = l;
-        Until(() => host.Net.IsConnected && guest.Net.IsConnected, "both are connected");
-        guest.Net.JoinLobby();
-        host.Net.JoinOrCreateRoom("ALPHA", 25);
-        Until(() => list.Any(r => r.Name == "ALPHA" && r.PlayerCount == 1), "the guest's lobby lists the room of the other service");
-
-        guest.Net.JoinRoom("ALPHA");
-        Until(() => guest.Net.CurrentRoom?.Name == "ALPHA" && host.Net.CurrentRoom!.PlayerCount == 2, "the guest is in the host's room");
-        Assert.Equal(2, a.Service.Inspect(h => h.Room("ALPHA")!.Members.Count));
-        Assert.Null(b.Service.Inspect(h => h.Room("ALPHA")));
-        Assert.DoesNotContain(guest.Events, e => e.StartsWith("disconnected", StringComparison.Ordinal));
-        Assert.Single(guest.Events, "connected");   // the move is not a second connection to the game
-    }
-
-    [Fact]
-    public void Join_or_create_of_one_name_from_both_services_at_once_gives_one_room()
-    {
-        var cs = new[] { a.Connect(), b.Connect(), a.Connect(), b.Connect() };
-        Until(() => cs.All(c => c.Net.IsConnected), "all are connected");
-        foreach (var c in cs) c.Net.JoinOrCreateRoom("BETA", 25);
-        Until(() => cs.All(c => c.Net.CurrentRoom?.PlayerCount == 4), "all four are in one room");
-        int onA = a.Service.Inspect(h => h.Room("BETA")?.Members.Count ?? 0), onB = b.Service.Inspect(h => h.Room("BETA")?.Members.Count ?? 0);
-        Assert.Equal(4, onA + onB);
-        Assert.Contains(0, new[] { onA, onB });
-    }
+    public void Join_or_create_of_one_name_from_both_services_at_once_gives_one_room() => One_name_asked_for_from_both_services_at_once_is_one_room();
 
     [Fact]
     public void A_flood_of_joins_for_rooms_elsewhere_drops_the_flooder_only()
@@ -142,11 +94,5 @@ public sealed class ClusterTests : IDisposable
     {
         using var s = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         return ((IPEndPoint)s.Client.LocalEndPoint!).Port;
-    }
-
-    public void Dispose()
-    {
-        a.Dispose();
-        b.Dispose();
     }
 }
