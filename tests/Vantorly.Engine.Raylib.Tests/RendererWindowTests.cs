@@ -269,6 +269,29 @@ public class RendererWindowTests
     }
 
     [WindowFact]
+    public void A_particle_is_a_soft_disc_bright_at_the_centre_fading_to_nothing_at_the_rim()
+    {
+        // One white puff 4 m across, 10 m ahead of a 60° camera: its radius is 2 / (10 tan 30°) of half the height.
+        var pic = WindowHarness.Render(w =>
+        {
+            WindowHarness.AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
+            var em = SceneObject.Create("Puff").Add<ParticleEmitter>();
+            em.EmissionRate = 0;
+            em.StartColor = Color4.White; em.SetStartSize(4f); em.StartSpeed = 0; em.FadeOut = false;
+            em.Emit(1);
+        }, frames: 2);
+        float r = pic.Height * 0.5f * 2f / (10f * MathF.Tan(30f * MathF.PI / 180f));
+        int cx = pic.Width / 2, cy = pic.Height / 2;
+        int R(float dx, float dy) => pic.At(cx + (int)(dx * r), cy + (int)(dy * r)).R;
+        int background = pic.At(2, 2).R;
+        Assert.True(R(0, 0) > 230, $"white at the centre ({R(0, 0)})");
+        int half = R(0.5f, 0), mid = (R(0, 0) + background) / 2;
+        Assert.True(Math.Abs(half - mid) < 40, $"half way out, half way between white and the background ({half}, expected about {mid})");
+        foreach (var (dx, dy) in new[] { (0.85f, 0.85f), (-0.85f, 0.85f), (0.85f, -0.85f), (-0.85f, -0.85f), (1.1f, 0f) })
+            Assert.True(Math.Abs(R(dx, dy) - background) < 8, $"nothing drawn outside the rim at ({dx}, {dy}) r: {R(dx, dy)} against {background}");
+    }
+
+    [WindowFact]
     public void Frames_flushed_after_every_draw_look_the_same_as_frames_flushed_once()
     {
         // Overlapping solids of several meshes and materials (one draw each, nearest first), the sky behind them and

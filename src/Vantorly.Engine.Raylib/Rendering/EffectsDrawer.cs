@@ -9,22 +9,30 @@ namespace Vantorly.Engine.Raylib.Rendering;
 /// <summary>Draws trails as camera-facing ribbons and particles as camera-facing soft discs; neither writes depth.</summary>
 internal sealed class EffectsDrawer : IDisposable
 {
-    Texture2D disc;
+    // A particle's disc is worked out from its corner coordinates (alpha 1 at the centre falling straight to 0 at the
+    // rim) instead of read from a picture: a software rasteriser pays for a filtered texture read on every pixel of
+    // every puff, and smoke near the eye covers the screen many times over.
+    const string DiscVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 vDisc;
+        out vec4 vColor;
+        void main() { vDisc = vertexTexCoord * 2.0 - 1.0; vColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+    const string DiscFragmentShader = """
+        #version 330
+        in vec2 vDisc;
+        in vec4 vColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(vColor.rgb, vColor.a * max(1.0 - length(vDisc), 0.0)); }
+        """;
+    Shader discShader;
 
-    Texture2D Disc
-    {
-        get
-        {
-            if (disc.Id == 0)
-            {
-                var img = Raylib_cs.Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
-                disc = Raylib_cs.Raylib.LoadTextureFromImage(img);
-                Raylib_cs.Raylib.UnloadImage(img);
-                Raylib_cs.Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
-            }
-            return disc;
-        }
-    }
+    /// <summary>Least alpha, 0…1, of a particle that is drawn: a fainter one's 8-bit vertex colour has alpha 0.</summary>
+    internal const float FaintestAlpha = 1f / 255f;
 
     static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
     static void Col(Color4 c) => Rlgl.Color4ub((byte)(MathX.Clamp01(c.R) * 255), (byte)(MathX.Clamp01(c.G) * 255), (byte)(MathX.Clamp01(c.B) * 255), (byte)(MathX.Clamp01(c.A) * 255));
@@ -52,16 +60,17 @@ internal sealed class EffectsDrawer : IDisposable
         {
             if (e.ParticleCount == 0 || !cam.Draws(e.Object.Layer)) continue;
             if (e.Additive) Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-            var tex = Disc;
+            if (discShader.Id == 0) discShader = Raylib_cs.Raylib.LoadShaderFromMemory(DiscVertexShader, DiscFragmentShader);
+            Raylib_cs.Raylib.BeginShaderMode(discShader);
             foreach (var p in e.Particles)
             {
                 float k = p.Progress;
                 float size = p.StartSize * (1f + (e.EndSizeFactor - 1f) * k) * 0.5f;
                 var c = p.StartColor;
                 if (e.FadeOut) c = c with { A = c.A * (1f - k) };
+                if (c.A < FaintestAlpha || size <= 0f) continue;
                 var rr = right * size; var uu = up * size;
                 Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(tex.Id);
                 Rlgl.Begin(DrawMode.Quads);
                 Col(c);
                 Rlgl.TexCoord2f(0, 0); Vertex(p.Position - rr + uu);
@@ -69,9 +78,9 @@ internal sealed class EffectsDrawer : IDisposable
                 Rlgl.TexCoord2f(1, 1); Vertex(p.Position + rr - uu);
                 Rlgl.TexCoord2f(1, 0); Vertex(p.Position + rr + uu);
                 Rlgl.End();
-                Rlgl.SetTexture(0);
             }
             Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.EndShaderMode();
             if (e.Additive) Raylib_cs.Raylib.EndBlendMode();
         }
         Rlgl.EnableBackfaceCulling();
@@ -107,7 +116,7 @@ internal sealed class EffectsDrawer : IDisposable
 
     public void Dispose()
     {
-        if (disc.Id != 0) Raylib_cs.Raylib.UnloadTexture(disc);
-        disc = default;
+        if (discShader.Id != 0) Raylib_cs.Raylib.UnloadShader(discShader);
+        discShader = default;
     }
 }
