@@ -31,6 +31,16 @@ public static class BenchReport
         if (s.Length > 0) yield return Line("fps-mean", 1000.0 / s.Average(), "fps");
     }
 
+    /// <summary>"main-cpu-ms-p50" and "-p99": processor time of the thread running the frames, per frame, after the warm-up
+    /// frames; unlike the frame times it does not grow with the machine's load or with waits for the renderer's threads.</summary>
+    public static IEnumerable<string> MainCpuLines(IReadOnlyList<double> cpuMs)
+    {
+        var s = cpuMs.Count > WarmupFrames * 2 ? cpuMs.Skip(WarmupFrames).ToArray() : cpuMs.ToArray();
+        if (s.Length == 0) yield break;
+        yield return Line("main-cpu-ms-p50", Percentile(s, 50), "ms");
+        yield return Line("main-cpu-ms-p99", Percentile(s, 99), "ms");
+    }
+
     /// <summary>"ui-draw-ms-p50" and "-p99": the canvases' drawing time per frame (the HUD, menus), after the warm-up frames.</summary>
     public static IEnumerable<string> UiDrawLines(IReadOnlyList<double> drawMs)
     {

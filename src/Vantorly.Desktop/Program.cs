@@ -161,6 +161,7 @@ public static class Program
                 if (o.Bench)
                 {
                     foreach (var line in BenchReport.FrameLines(host.FrameMilliseconds)) stdout.WriteLine(line);
+                    foreach (var line in BenchReport.MainCpuLines(host.FrameCpuMilliseconds)) stdout.WriteLine(line);
                     frameLog?.Write(o.BenchFrames!, host.FrameMilliseconds);
                     if (launchClock != null) foreach (var line in launchClock.Lines()) stdout.WriteLine(line);
                     if (uiDraw?.DrawMilliseconds is { } ui) foreach (var line in BenchReport.UiDrawLines(ui)) stdout.WriteLine(line);

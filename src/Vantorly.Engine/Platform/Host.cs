@@ -22,6 +22,8 @@ public sealed class Host
     public bool StopRequested => stopRequested;
     /// <summary>Wall-clock milliseconds each frame took, for benchmarks.</summary>
     public List<double> FrameMilliseconds { get; } = new();
+    /// <summary>Processor milliseconds the running thread spent on each frame (waits for the GPU not counted), for benchmarks; empty where <see cref="ThreadCpuClock"/> is not available.</summary>
+    public List<double> FrameCpuMilliseconds { get; } = new();
     public bool RecordFrameTimes { get; set; }
 
     /// <summary>Ends the run after the frame under way; safe to call from any thread (a signal handler).</summary>
@@ -38,9 +40,15 @@ public sealed class Host
             if (maxGameSeconds is { } ms && World.Time.Now >= ms - 1e-5) break;
             if (until != null && until()) break;
             float dt = Platform.NextFrameDelta();
+            double cpu0 = RecordFrameTimes ? ThreadCpuClock.NowMilliseconds() : 0;
             if (RecordFrameTimes) sw.Restart();
             World.RunFrame(dt);
-            if (RecordFrameTimes) FrameMilliseconds.Add(sw.Elapsed.TotalMilliseconds);
+            if (RecordFrameTimes)
+            {
+                FrameMilliseconds.Add(sw.Elapsed.TotalMilliseconds);
+                double cpu = ThreadCpuClock.NowMilliseconds() - cpu0;
+                if (!double.IsNaN(cpu)) FrameCpuMilliseconds.Add(cpu);
+            }
             frames++;
         }
         return frames;
