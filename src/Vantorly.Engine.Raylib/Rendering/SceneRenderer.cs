@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly DrawBatch drawBatch = new();
     readonly EffectsDrawer effects = new();
     readonly TextDrawer text = new();
+    readonly HeldPictures held = new();
     readonly Dictionary<(Vantorly.Engine.Rendering.Mesh, Vantorly.Engine.Rendering.Material), Batch> batches = new();
     readonly Stack<Batch> freeBatches = new();
     readonly List<Batch> batchOrder = new();
@@ -87,6 +88,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>When the opaque draws of a camera are flushed part-way.</summary>
     internal FlushPacer Flushes { get; set; } = new();
     public int MeshesUploaded => meshes.Count;
+    /// <summary>Pictures kept for cameras drawn afresh only every few frames (<see cref="Camera.RedrawEveryFrames"/>).</summary>
+    internal int HeldPictureCount => held.Count;
     /// <summary>Render targets and textures on the GPU (their copies of engine textures).</summary>
     internal int TargetsOnGpu => textures.TargetCount;
     internal int TexturesOnGpu => textures.TextureCount;
@@ -166,7 +169,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib_cs.Raylib.EndTextureMode();
         }
         foreach (var cam in cameras)
-            if (cam.TargetTexture == null) DrawCamera(world, rs, cam, screenW, screenH);
+            if (cam.TargetTexture == null && cam.RedrawEveryFrames > 1 && held.BeginRedraw(cam, out var into))
+            {
+                DrawCamera(world, rs, cam, into.W, into.H, into);
+                HeldPictures.EndRedraw(screenW, screenH);
+            }
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture != null) continue;
+            if (cam.RedrawEveryFrames > 1) held.Show(cam, screenW, screenH);
+            else DrawCamera(world, rs, cam, screenW, screenH);
+        }
+        held.EndFrame(cameras);
         meshes.EndFrame();
         // Nothing of this frame's objects is kept alive by the lists kept for the next (a removed camera's target
         // texture must be free to go before the next sweep).
@@ -179,10 +193,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     static RColor ToColor(Color4 c) => new((byte)(MathX.Clamp01(c.R) * 255), (byte)(MathX.Clamp01(c.G) * 255), (byte)(MathX.Clamp01(c.B) * 255), (byte)(MathX.Clamp01(c.A) * 255));
 
-    void DrawCamera(World world, RenderSettings rs, Camera cam, int targetW, int targetH)
+    /// <summary>Draws a camera's view into its viewport of the target bound now, or into <paramref name="into"/> (pixels) instead.</summary>
+    void DrawCamera(World world, RenderSettings rs, Camera cam, int targetW, int targetH, (int X, int Y, int W, int H)? into = null)
     {
-        var pr = cam.PixelRect;
-        int x = (int)MathF.Round(pr.X), y = (int)MathF.Round(pr.Y), w = (int)MathF.Round(pr.W), h = (int)MathF.Round(pr.H);
+        var (x, y, w, h) = into ?? HeldPictures.Viewport(cam);
         if (w <= 0 || h <= 0) return;
 
         // The camera is drawn where its body (if it rides on one) is drawn, like every renderer.
@@ -343,6 +357,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         effects.Dispose();
+        held.Dispose();
         sky.Dispose();
         drawBatch.Dispose();
         meshes.Dispose();

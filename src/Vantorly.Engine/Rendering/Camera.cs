@@ -46,6 +46,11 @@ public sealed class Camera : Behaviour
     public Color4 BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
     /// <summary>Draws into this texture instead of the screen; null draws on the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
+    /// <summary>
+    /// A camera drawing on the screen draws its view afresh every this many frames and shows its last picture again in
+    /// between, for a small inset whose picture changes little from one frame to the next. Default 1: every frame.
+    /// </summary>
+    public int RedrawEveryFrames { get; set; } = 1;
 
     /// <summary>The enabled camera on an active object tagged "MainCamera", or null.</summary>
     public static Camera? Main

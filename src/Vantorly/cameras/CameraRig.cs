@@ -157,12 +157,18 @@ public static class CameraRig
         insetCam.Far = MinimapFar;
         insetCam.CullingMask = cam.CullingMask & MinimapLayers;
         insetCam.Clear = Engine.Rendering.CameraClear.Sky;
+        // Drawn afresh every other frame (30 times a second at 60): the close view of the aircraft changes little
+        // between two frames, and its draws cost the main thread a tenth of the scene's.
+        insetCam.RedrawEveryFrames = MinimapRedrawEveryFrames;
         insetCam.Enabled = false;
         inset.Add<CameraMinimapFollowAircraft>();
 
         HUDCamera.Attach(world, manager);
         return manager;
     }
+
+    /// <summary>Frames between fresh pictures of the mini-map inset (see <see cref="Engine.Rendering.Camera.RedrawEveryFrames"/>).</summary>
+    public const int MinimapRedrawEveryFrames = 2;
 
     static Vector3 LocalPositionIn(this Transform t, Transform root) => root.InverseTransformPoint(t.Position);
 
