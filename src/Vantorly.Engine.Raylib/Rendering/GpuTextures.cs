@@ -100,7 +100,10 @@ internal sealed unsafe class GpuTextures : IDisposable
             }
             t.Width = img.Width; t.Height = img.Height;
             var tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
-            if (t.Smooth) { Raylib_cs.Raylib.GenTextureMipmaps(ref tex); Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear); }
+            // Smooth: bilinear within the nearest mipmap level. Blending two levels as well (trilinear) reads twice the
+            // texels on every pixel of a software rasteriser, and the locations' ground, runway and grass show no
+            // step between levels without it.
+            if (t.Smooth) { Raylib_cs.Raylib.GenTextureMipmaps(ref tex); Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear); }
             else Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Point);
             Raylib_cs.Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             return tex;
