@@ -9,11 +9,11 @@ namespace Vantorly.RoomServer.Tests;
 /// <summary>Two room services, each with its own silo in this process, sharing one lobby over localhost clustering.</summary>
 public sealed class ClusterTests : TwoServiceLobby
 {
-    readonly int siloA = FreeTcpPort();
+    readonly int siloA = LoopbackPorts.FreeTcp();
 
     public ClusterTests()
     {
-        int siloB = FreeTcpPort();
+        int siloB = LoopbackPorts.FreeTcp();
         var first = ClusterLobby.Start(new ClusterOptions { SiloPort = siloA }, "127.0.0.1:" + a.Service.Port);
         first.Wait();
         a.Service.UseCluster(first.Result);
@@ -54,7 +54,7 @@ public sealed class ClusterTests : TwoServiceLobby
         if (ending == "the service it was sent to is not there")
         {
             // A third service in the directory that holds a room and is not listening.
-            var gone = await ClusterLobby.Start(new ClusterOptions { SiloPort = FreeTcpPort(), Primary = new IPEndPoint(IPAddress.Loopback, siloA) }, "127.0.0.1:" + FreeUdpPort());
+            var gone = await ClusterLobby.Start(new ClusterOptions { SiloPort = LoopbackPorts.FreeTcp(), Primary = new IPEndPoint(IPAddress.Loopback, siloA) }, "127.0.0.1:" + LoopbackPorts.FreeUdp());
             try
             {
                 Assert.Equal(gone.Self, await gone.Claim("DEAD"));
@@ -88,11 +88,5 @@ public sealed class ClusterTests : TwoServiceLobby
         Assert.Null(guest.Net.CurrentRoom);   // not the rest of the earlier move
         Assert.Equal(1, b.Service.Inspect(h => h.Players.Count));
         Assert.Equal(1, a.Service.Inspect(h => h.Players.Count));
-    }
-
-    static int FreeUdpPort()
-    {
-        using var s = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)s.Client.LocalEndPoint!).Port;
     }
 }

@@ -29,7 +29,7 @@ public sealed class RedisClusterProcessTests : IDisposable
     Process StartService(out int port)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { typeof(RoomService).Assembly.Location, "--port", "0", "--cluster-port", FreeTcpPort().ToString(), "--redis", redis.Address })
+        foreach (var arg in new[] { typeof(RoomService).Assembly.Location, "--port", "0", "--cluster-port", LoopbackPorts.FreeTcp().ToString(), "--redis", redis.Address })
             psi.ArgumentList.Add(arg);
         var p = Process.Start(psi)!;
         services.Add(p);
@@ -59,15 +59,6 @@ public sealed class RedisClusterProcessTests : IDisposable
             foreach (var c in clients) c.World.RunFrame(0.01f);
             Thread.Sleep(2);
         }
-    }
-
-    static int FreeTcpPort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
     }
 
     /// <summary>Each silo's address ("ip:port@epoch") and status in the cluster's membership table in Redis.</summary>

@@ -26,7 +26,7 @@ public sealed class RedisClusterTests : TwoServiceLobby
         }
     }
 
-    ClusterOptions Options() => new() { SiloPort = FreeTcpPort(), Redis = redis.Address, Advertise = IPAddress.Loopback };
+    ClusterOptions Options() => new() { SiloPort = LoopbackPorts.FreeTcp(), Redis = redis.Address, Advertise = IPAddress.Loopback };
 
     [RedisFact]
     public void A_room_of_one_service_is_listed_by_the_other_and_a_join_there_lands_in_it() => A_room_of_one_service_is_listed_by_the_other_and_joined_there();

@@ -30,7 +30,7 @@ public sealed class RedisServer : IDisposable
 
     public RedisServer()
     {
-        Port = FreeTcpPort();
+        Port = LoopbackPorts.FreeTcp();
         var psi = new ProcessStartInfo(Program ?? throw new InvalidOperationException("redis-server is not installed"),
             ["--port", Port.ToString(), "--bind", "127.0.0.1", "--save", "", "--appendonly", "no"])
         { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -63,15 +63,6 @@ public sealed class RedisServer : IDisposable
         }
         catch (SocketException) { return false; }
         catch (IOException) { return false; }
-    }
-
-    static int FreeTcpPort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
     }
 
     public void Dispose()

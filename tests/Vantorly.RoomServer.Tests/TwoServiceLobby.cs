@@ -13,15 +13,6 @@ public abstract class TwoServiceLobby : IDisposable
 {
     protected readonly LoopbackFixture a = new(), b = new();
 
-    protected static int FreeTcpPort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
-
     protected void Until(Func<bool> done, string what, double timeoutSeconds = 10)
     {
         var sw = Stopwatch.StartNew();

@@ -19,13 +19,7 @@ public class FleetModelLookTests
     {
         using var _ = Assets.Use(new AssetLibrary(Root));
         GameBoot.RegisterContent();
-        var root = Assets.Load<Template>("Aircrafts/" + name)!.BuildDetached();
-        var lod = root.Transform.FindChild("_model")!.Object.Get<LodGroup>()!;
-        int Triangles(LodLevel l) => l.Renderers.Sum(r => r.Mesh!.TriangleCount);
-        int near = Triangles(lod.Levels[0]), far = Triangles(lod.Levels[1]);
-        Console.WriteLine($"triangles {name} near {near} far {far}");
-        Assert.InRange(near, 1500, 8000);
-        Assert.True(far * 3 <= near, $"{name}: far {far} against near {near} triangles");
+        ModelBudget.AssertLevels(Assets.Load<Template>("Aircrafts/" + name)!.BuildDetached(), name);
     }
 
     [Theory]

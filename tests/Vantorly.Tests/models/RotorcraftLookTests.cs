@@ -25,13 +25,7 @@ public class RotorcraftLookTests
     public void The_near_model_keeps_the_budget_and_the_far_one_is_well_below_it(string name)
     {
         using var _ = Assets.Use(new AssetLibrary(Root));
-        var lod = Load(name).Transform.FindChild("_model")!.Object.Get<LodGroup>()!;
-        Assert.True(lod.Enabled);
-        int Triangles(LodLevel l) => l.Renderers.Sum(r => r.Mesh!.TriangleCount);
-        int near = Triangles(lod.Levels[0]), far = Triangles(lod.Levels[1]);
-        Console.WriteLine($"triangles {name} near {near} far {far}");
-        Assert.InRange(near, 1500, 8000);
-        Assert.True(far * 3 <= near, $"{name}: far {far} against near {near} triangles");
+        ModelBudget.AssertLevels(Load(name), name);
     }
 
     [Theory]
